@@ -1,0 +1,10 @@
+namespace ThreeTricks;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        Console.WriteLine("ThreeTricks");
+        return 0;
+    }
+}
