@@ -1,0 +1,123 @@
+using ThreeTricks.Platform.Diagnostics;
+
+namespace ThreeTricks.Platform.Storage;
+
+/// <summary>The per-application persistent data folder and its whole-file text operations.</summary>
+/// <remarks>
+/// Every rewrite is atomic: the text goes to a temporary file beside the target, is flushed to disk
+/// and then renamed over the old file, so a crash or kill never leaves a half-written file.
+/// Failures end the operation with a log line; the caller gets false or null and goes on.
+/// </remarks>
+public sealed class DataFolder
+{
+    public const string EnvironmentVariable = "THREETRICKS_DATA";
+    public const string AppFolderName = "ThreeTricks";
+
+    private readonly PlatformLog _log;
+
+    public DataFolder(string path, PlatformLog log)
+    {
+        _log = log;
+        Path = System.IO.Path.GetFullPath(path);
+        try
+        {
+            Directory.CreateDirectory(Path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write($"Cannot create the data folder {Path}: {e.Message}. The game goes on without saving.");
+        }
+    }
+
+    public string Path { get; }
+
+    /// <summary>The folder to use: the command-line option, else the environment variable, else the user's data folder.</summary>
+    public static string Resolve(string? commandLineOption)
+    {
+        if (!string.IsNullOrWhiteSpace(commandLineOption)) return commandLineOption;
+        var fromEnvironment = Environment.GetEnvironmentVariable(EnvironmentVariable);
+        if (!string.IsNullOrWhiteSpace(fromEnvironment)) return fromEnvironment;
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var root = !string.IsNullOrWhiteSpace(xdg) ? xdg : Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+        if (string.IsNullOrWhiteSpace(root)) root = System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return System.IO.Path.Combine(root, AppFolderName);
+    }
+
+    /// <summary>The full path of a file in the folder; the name may hold sub-folders but never leave the folder.</summary>
+    public string FullPath(string name)
+    {
+        var full = System.IO.Path.GetFullPath(System.IO.Path.Combine(Path, name));
+        var root = Path.EndsWith(System.IO.Path.DirectorySeparatorChar) ? Path : Path + System.IO.Path.DirectorySeparatorChar;
+        if (!full.StartsWith(root, StringComparison.Ordinal))
+            throw new ArgumentException($"'{name}' is outside the data folder.", nameof(name));
+        return full;
+    }
+
+    public bool Exists(string name) => File.Exists(FullPath(name));
+
+    /// <summary>The whole text of a file, or null (with a log line) when it cannot be read; null without a line when it does not exist.</summary>
+    public string? ReadAllText(string name)
+    {
+        var path = FullPath(name);
+        try
+        {
+            return File.Exists(path) ? File.ReadAllText(path) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Write($"Cannot read {path}: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Replaces a file's text atomically; false (with a log line) when it cannot be written, the old file untouched.</summary>
+    public bool WriteAllText(string name, string text)
+    {
+        var path = FullPath(name);
+        var temporary = path + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var writer = new StreamWriter(stream))
+            {
+                writer.Write(text);
+                writer.Flush();
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, path, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Write($"Cannot write {path}: {e.Message}");
+            TryDelete(temporary);
+            return false;
+        }
+    }
+
+    /// <summary>Renames a file out of the way, keeping it, and returns the new name (null when that fails).</summary>
+    public string? MoveAside(string name, string reason)
+    {
+        var path = FullPath(name);
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var aside = $"{path}.{reason}-{stamp}";
+        for (int n = 2; File.Exists(aside); n++) aside = $"{path}.{reason}-{stamp}-{n}";
+        try
+        {
+            File.Move(path, aside);
+            return System.IO.Path.GetFileName(aside);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Write($"Cannot move {path} aside: {e.Message}");
+            return null;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+}

@@ -1,0 +1,56 @@
+namespace ThreeTricks.Platform.UI;
+
+/// <summary>Pointer and keyboard input of the current frame, filled by the host before the frame runs.</summary>
+public sealed class InputState
+{
+    private readonly bool[] _pressed = new bool[Enum.GetValues<Key>().Length];
+    private readonly System.Text.StringBuilder _typed = new();
+
+    /// <summary>Pointer position in virtual pixels.</summary>
+    public float PointerX { get; private set; }
+    public float PointerY { get; private set; }
+
+    /// <summary>The pointer went down in this frame (a tap or click began).</summary>
+    public bool PointerPressed { get; private set; }
+
+    /// <summary>A click to route to the controls at the start of the frame.</summary>
+    internal bool ClickPending { get; private set; }
+
+    public void MovePointer(float x, float y)
+    {
+        PointerX = x;
+        PointerY = y;
+    }
+
+    /// <summary>A pointer press at (x, y): recorded as a tap and routed to the topmost control there.</summary>
+    public void Press(float x, float y)
+    {
+        MovePointer(x, y);
+        PointerPressed = true;
+        ClickPending = true;
+    }
+
+    public void PressKey(Key key) => _pressed[(int)key] = true;
+
+    public bool WasPressed(Key key) => _pressed[(int)key];
+
+    public void TypeCharacters(string characters) => _typed.Append(characters);
+
+    internal string TakeTyped()
+    {
+        if (_typed.Length == 0) return "";
+        var s = _typed.ToString();
+        _typed.Clear();
+        return s;
+    }
+
+    internal void ClearClick() => ClickPending = false;
+
+    internal void EndFrame()
+    {
+        PointerPressed = false;
+        ClickPending = false;
+        Array.Clear(_pressed);
+        _typed.Clear();
+    }
+}

@@ -1,0 +1,136 @@
+using ThreeTricks.Platform.Assets;
+using ThreeTricks.Platform.Audio;
+using ThreeTricks.Platform.Diagnostics;
+using ThreeTricks.Platform.Scene;
+using ThreeTricks.Platform.Storage;
+using ThreeTricks.Platform.Timing;
+using ThreeTricks.Platform.UI;
+
+namespace ThreeTricks.Platform.Worlds;
+
+/// <summary>Everything one device owns: its scene, clock, routines, storage, settings, resources, audio and input.</summary>
+/// <remarks>
+/// Static instances and static events of the game live in the world (see <see cref="WorldSlot{T}"/>),
+/// so several devices can run side by side in one process. The host makes a world current while it
+/// runs that world's frame; code outside a frame enters it explicitly with <see cref="Enter"/>.
+/// </remarks>
+public sealed class World
+{
+    [ThreadStatic] private static World? t_current;
+
+    private readonly List<GameObject> _roots = [];
+    private readonly List<Component> _components = [];
+    private object?[] _slots = new object?[32];
+
+    public World(WorldOptions options)
+    {
+        Name = options.Name;
+        Clock = options.Clock;
+        Out = options.Out;
+        Log = new PlatformLog(options.LogEcho);
+        Data = new DataFolder(options.DataDirectory, Log);
+        Log.AttachFile(Data, options.LogFileName);
+        Settings = new SettingsStore(Data, Log);
+        Resources = new ResourceRegistry(Log);
+        Audio = options.Audio;
+        Scheduler = new Scheduler(Clock);
+        Input = new InputState();
+    }
+
+    /// <summary>The world whose frame is running on this thread.</summary>
+    public static World Current => t_current ?? throw new InvalidOperationException("No world is running on this thread.");
+
+    /// <summary>True while some world is current on this thread.</summary>
+    public static bool HasCurrent => t_current is not null;
+
+    public string Name { get; }
+    public IClock Clock { get; }
+    public Scheduler Scheduler { get; }
+    public PlatformLog Log { get; }
+    public DataFolder Data { get; }
+    public SettingsStore Settings { get; }
+    public ResourceRegistry Resources { get; }
+    public IAudioBackend Audio { get; set; }
+    public InputState Input { get; }
+
+    /// <summary>The device's standard output (diagnostic prints that are not log lines).</summary>
+    public TextWriter Out { get; set; }
+
+    /// <summary>The root objects of the scene, in creation order.</summary>
+    public IReadOnlyList<GameObject> Roots => _roots;
+
+    /// <summary>Frames run so far.</summary>
+    public long FrameCount { get; private set; }
+
+    /// <summary>Makes this world current on this thread until the returned scope is disposed.</summary>
+    public Scope Enter()
+    {
+        var previous = t_current;
+        t_current = this;
+        return new Scope(previous);
+    }
+
+    /// <summary>The first active object with this name, searched depth first through the active roots in order.</summary>
+    public GameObject? Find(string name)
+    {
+        foreach (var root in _roots)
+        {
+            var found = root.FindActive(name);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// One frame: start steps of components that have not started, then the per-frame step of every
+    /// active and enabled component in creation order, then the timed routines that are due.
+    /// </summary>
+    public void RunFrame()
+    {
+        using var _ = Enter();
+        FrameCount++;
+        Scheduler.BeginFrame();
+        PointerRouter.Dispatch(this);
+        // Components created during this frame are started and updated from the next frame on.
+        int count = _components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if (!c.Started && c.IsLive) c.RunStart();
+        }
+        for (int i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if (c.Started && c.IsLive) c.RunUpdate();
+        }
+        Scheduler.ResumeDue();
+        Input.EndFrame();
+        PruneDestroyed();
+    }
+
+    internal void AddRoot(GameObject root) => _roots.Add(root);
+    internal void RemoveRoot(GameObject root) => _roots.Remove(root);
+    internal void Register(Component component) => _components.Add(component);
+
+    private bool _anyDestroyed;
+    internal void NoteDestroyed() => _anyDestroyed = true;
+
+    private void PruneDestroyed()
+    {
+        if (!_anyDestroyed) return;
+        _anyDestroyed = false;
+        _components.RemoveAll(c => c.Destroyed);
+    }
+
+    internal ref object? Slot(int id)
+    {
+        if (id >= _slots.Length) Array.Resize(ref _slots, Math.Max(id + 1, _slots.Length * 2));
+        return ref _slots[id];
+    }
+
+    /// <summary>Restores the previously current world when disposed.</summary>
+    public readonly struct Scope(World? previous) : IDisposable
+    {
+        public void Dispose() => t_current = previous;
+    }
+}

@@ -1,0 +1,24 @@
+using ThreeTricks.Platform.Audio;
+using ThreeTricks.Platform.Timing;
+
+namespace ThreeTricks.Platform.Worlds;
+
+/// <summary>How a world is made: its clock, folder, audio and where its output goes.</summary>
+public sealed record WorldOptions
+{
+    public string Name { get; init; } = "device";
+
+    /// <summary>The persistent data folder; see <see cref="Storage.DataFolder.Resolve"/>.</summary>
+    public required string DataDirectory { get; init; }
+
+    public IClock Clock { get; init; } = new ManualClock(1.0 / 60);
+    public IAudioBackend Audio { get; init; } = new SilentAudio();
+
+    /// <summary>Whether log lines are echoed to standard error.</summary>
+    public bool LogEcho { get; init; } = true;
+
+    /// <summary>The log file in the data folder, or null for none.</summary>
+    public string? LogFileName { get; init; } = "threetricks.log";
+
+    public TextWriter Out { get; init; } = Console.Out;
+}
