@@ -7,7 +7,10 @@ public static class NetRecordCases
 {
     private static readonly string Shared = "Zoë";
 
-    public static IEnumerable<NetMsg> All()
+    public static IEnumerable<NetMsg> All() => WithOwnStrings().Concat(SharingStrings());
+
+    /// <summary>Records in which no string object is used twice.</summary>
+    public static IEnumerable<NetMsg> WithOwnStrings()
     {
         yield return new Net_CreateAccount { Username = "Åsa", Password = new string('f', 64), Email = "åsa@example.org" };
         yield return new Net_CreateAccount();
@@ -24,12 +27,10 @@ public static class NetRecordCases
         yield return new Net_Player_turn { player_index = int.MaxValue };
         yield return new Net_OnAskRoomName();
         yield return new Net_SendinRoomName { roomName = "Café", IP = "192.168.1.20" };
-        yield return new Net_SendinRoomName { roomName = Shared, IP = "10.0.0.1", playerNames = [Shared, null, Shared, "🂡 Ace"] };
         yield return new Net_JoinRoom { Player_name = "Renée" };
         yield return new Net_JoinRoom { Player_name = null, player = 7 };
         yield return new Net_AskSeatSelector { playerNames = ["Ann", null, null, "Ωmega"], is_player_a_bot = [false, true, true, false] };
         yield return new Net_AskSeatSelector { playerNames = [null, null, null, null], is_player_a_bot = [true, true, true, true] };
-        yield return new Net_AskSeatSelector { playerNames = [Shared, Shared, "", Shared], is_player_a_bot = [false, false, false, true] };
         yield return new Net_AskToBeginGameManager();
         yield return new Net_GameManagerStarted();
         yield return new Net_PlayerIndex { playerIndex = 3 };
@@ -38,11 +39,22 @@ public static class NetRecordCases
         yield return new Net_ACKSendingRoomName();
     }
 
-    public static TheoryData<string, NetMsg> Rows()
+    /// <summary>Records that use one string object several times, which a standard writer sends once and then refers to.</summary>
+    public static IEnumerable<NetMsg> SharingStrings()
+    {
+        yield return new Net_SendinRoomName { roomName = Shared, IP = "10.0.0.1", playerNames = [Shared, null, Shared, "🂡 Ace"] };
+        yield return new Net_AskSeatSelector { playerNames = [Shared, Shared, "", Shared], is_player_a_bot = [false, false, false, true] };
+    }
+
+    public static TheoryData<string, NetMsg> Rows() => ToRows(All());
+
+    public static TheoryData<string, NetMsg> RowsWithOwnStrings() => ToRows(WithOwnStrings());
+
+    private static TheoryData<string, NetMsg> ToRows(IEnumerable<NetMsg> records)
     {
         var rows = new TheoryData<string, NetMsg>();
         var index = 0;
-        foreach (var msg in All()) rows.Add($"{index++}:{msg.GetType().Name}", msg);
+        foreach (var msg in records) rows.Add($"{index++}:{msg.GetType().Name}", msg);
         return rows;
     }
 }
