@@ -45,7 +45,7 @@ public static class NetCodec
             if (datagram.Span[(int)stream.Position..].ContainsAnyExcept((byte)0)) return null;
             if (records.Values.Any(record => record is ClassRecord other && !IsTableClass(other))) return null;
             return root is ClassRecord rootClass && NetRecordLayouts.Find(rootClass.TypeName.FullName) is { } layout
-                ? layout.TryRead(rootClass, LIBRARY_NAME)
+                ? layout.TryRead(rootClass)
                 : null;
         }
         catch (Exception error) when (error is not OutOfMemoryException)

@@ -18,7 +18,7 @@ internal abstract class NetMember(string name)
     public virtual void WriteReferencedRecord(NrbfWriter writer, NetMsg msg, int objectId, int libraryId) { }
 
     /// <summary>Fills the member of <paramref name="target"/> from the record; false when the value does not fit.</summary>
-    public abstract bool TryRead(ClassRecord record, NetMsg target, string libraryName);
+    public abstract bool TryRead(ClassRecord record, NetMsg target);
 
     /// <summary>The name under which the standard writer stores an auto-property's value.</summary>
     public static string StoredFieldName(string propertyName) => $"<{propertyName}>k__BackingField";
@@ -36,7 +36,7 @@ internal sealed class ByteMember<T>(string name, Func<T, byte> get, Action<T, by
         return 0;
     }
 
-    public override bool TryRead(ClassRecord record, NetMsg target, string libraryName)
+    public override bool TryRead(ClassRecord record, NetMsg target)
     {
         set((T)target, record.GetByte(Name));
         return true;
@@ -56,7 +56,7 @@ internal sealed class OpMember() : NetMember("NetMsg+" + StoredFieldName(nameof(
         return 0;
     }
 
-    public override bool TryRead(ClassRecord record, NetMsg target, string libraryName) => record.GetByte(Name) == target.OP;
+    public override bool TryRead(ClassRecord record, NetMsg target) => record.GetByte(Name) == target.OP;
 }
 
 internal sealed class Int32Member<T>(string name, Func<T, int> get, Action<T, int> set) : NetMember(name) where T : NetMsg
@@ -71,7 +71,7 @@ internal sealed class Int32Member<T>(string name, Func<T, int> get, Action<T, in
         return 0;
     }
 
-    public override bool TryRead(ClassRecord record, NetMsg target, string libraryName)
+    public override bool TryRead(ClassRecord record, NetMsg target)
     {
         set((T)target, record.GetInt32(Name));
         return true;
@@ -90,7 +90,7 @@ internal sealed class StringMember<T>(string name, Func<T, string?> get, Action<
         return 0;
     }
 
-    public override bool TryRead(ClassRecord record, NetMsg target, string libraryName)
+    public override bool TryRead(ClassRecord record, NetMsg target)
     {
         set((T)target, record.GetString(Name));
         return true;
@@ -129,7 +129,7 @@ internal sealed class StringArrayMember<T>(string name, int length, Func<T, stri
         if (nullRun > 0) writer.WriteNullRun(nullRun);
     }
 
-    public override bool TryRead(ClassRecord record, NetMsg target, string libraryName)
+    public override bool TryRead(ClassRecord record, NetMsg target)
     {
         if (record.GetArrayRecord(Name) is not { Rank: 1 } array || array.Lengths[0] != length) return false;
         set((T)target, (string?[])array.GetArray(typeof(string[]), allowNulls: true));
@@ -159,7 +159,7 @@ internal sealed class BooleanArrayMember<T>(string name, int length, Func<T, boo
         foreach (var entry in entries) writer.WriteBoolean(entry);
     }
 
-    public override bool TryRead(ClassRecord record, NetMsg target, string libraryName)
+    public override bool TryRead(ClassRecord record, NetMsg target)
     {
         if (record.GetArrayRecord(Name) is not { Rank: 1 } array || array.Lengths[0] != length) return false;
         set((T)target, (bool[])array.GetArray(typeof(bool[])));
@@ -190,9 +190,9 @@ internal sealed class RecordMember<T, TNested>(string name, NetRecordLayout nest
     public override void WriteReferencedRecord(NrbfWriter writer, NetMsg msg, int objectId, int libraryId) =>
         nested.WriteClassRecord(writer, get((T)msg)!, objectId, libraryId);
 
-    public override bool TryRead(ClassRecord record, NetMsg target, string libraryName)
+    public override bool TryRead(ClassRecord record, NetMsg target)
     {
-        if (record.GetClassRecord(Name) is not { } inner || nested.TryRead(inner, libraryName) is not TNested value) return false;
+        if (record.GetClassRecord(Name) is not { } inner || nested.TryRead(inner) is not TNested value) return false;
         set((T)target, value);
         return true;
     }

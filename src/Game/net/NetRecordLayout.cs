@@ -46,15 +46,18 @@ internal sealed class NetRecordLayout
             if (referenced[i] != 0) _members[i].WriteReferencedRecord(writer, msg, referenced[i], libraryId);
     }
 
-    /// <summary>Builds the record from a class record of this class under the given library, or null when it does not fit.</summary>
-    /// <remarks>The members must be exactly this class's, whatever their order; member access may throw on a mistyped value.</remarks>
-    public NetMsg? TryRead(ClassRecord record, string libraryName)
+    /// <summary>Builds the record from a class record of this class, or null when it does not fit.</summary>
+    /// <remarks>
+    /// The members must be exactly this class's, whatever their order; member access may throw on a
+    /// mistyped value. The library of every class record is checked by the caller, for the whole stream.
+    /// </remarks>
+    public NetMsg? TryRead(ClassRecord record)
     {
-        if (record.TypeName.FullName != ClassName || record.TypeName.AssemblyName?.FullName != libraryName) return null;
+        if (record.TypeName.FullName != ClassName) return null;
         if (record.MemberNames.Count() != _members.Length) return null;
         var msg = _create();
         foreach (var member in _members)
-            if (!record.HasMember(member.Name) || !member.TryRead(record, msg, libraryName)) return null;
+            if (!record.HasMember(member.Name) || !member.TryRead(record, msg)) return null;
         return msg;
     }
 }
