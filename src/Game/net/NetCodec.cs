@@ -32,7 +32,8 @@ public static class NetCodec
     /// <remarks>
     /// Dropped: anything that is not one MS-NRBF stream followed only by zeros, a root or any class
     /// that is not a table class under <see cref="LIBRARY_NAME"/>, members that differ from the
-    /// class's, a code that is not the class's own, and arrays that are not four entries long.
+    /// class's, a code that is not the class's own, arrays that are not four entries long, and an
+    /// acknowledgement without its play.
     /// </remarks>
     public static NetMsg? Decode(ReadOnlyMemory<byte> datagram)
     {

@@ -44,7 +44,7 @@ internal sealed class ByteMember<T>(string name, Func<T, byte> get, Action<T, by
 }
 
 /// <summary>The inherited operation code: written as is, and on reading it must be the record class's own code.</summary>
-internal sealed class OpMember() : NetMember("NetMsg+" + StoredFieldName(nameof(NetMsg.OP)))
+internal sealed class OpMember() : NetMember($"{nameof(NetMsg)}+{StoredFieldName(nameof(NetMsg.OP))}")
 {
     public override NrbfBinaryType BinaryType => NrbfBinaryType.Primitive;
 

@@ -2,7 +2,7 @@ using System.Formats.Nrbf;
 
 namespace ThreeTricks.Net;
 
-/// <summary>The wire layout of one record class: its code, class name and members in wire order.</summary>
+/// <summary>The wire layout of one record class: its class name and members in wire order.</summary>
 internal sealed class NetRecordLayout
 {
     private readonly Func<NetMsg> _create;
@@ -13,15 +13,12 @@ internal sealed class NetRecordLayout
         _create = create;
         RecordType = recordType;
         ClassName = recordType.Name;
-        Code = create().OP;
         _members = [.. ownMembers, new OpMember()];
     }
 
     public Type RecordType { get; }
 
     public string ClassName { get; }
-
-    public byte Code { get; }
 
     /// <summary>The layout of <typeparamref name="T"/>, whose own members are given in declaration order.</summary>
     public static NetRecordLayout For<T>(params NetMember[] ownMembers) where T : NetMsg, new() =>

@@ -36,11 +36,10 @@ internal enum NrbfBinaryType : byte
     PrimitiveArray = 7,
 }
 
-/// <summary>Primitive types of the format (only those our records use, and a few for tests).</summary>
+/// <summary>Primitive types of the format that our records use.</summary>
 internal enum NrbfPrimitiveType : byte
 {
     Boolean = 1,
     Byte = 2,
     Int32 = 8,
-    String = 18,
 }
