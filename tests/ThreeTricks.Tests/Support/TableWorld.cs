@@ -1,7 +1,9 @@
 using ThreeTricks.Core;
 using ThreeTricks.Platform.Hosting;
+using ThreeTricks.Platform.Scene;
 using ThreeTricks.Platform.Worlds;
 using ThreeTricks.Scene;
+using ThreeTricks.UI;
 
 namespace ThreeTricks.Tests.Support;
 
@@ -66,6 +68,23 @@ public sealed class TableWorld : IDisposable
             seat.Card_thrown(seat.Default_card()!);
         }
     }
+
+    /// <summary>The hand container of a seat.</summary>
+    public GameObject HandOf(int seat) => Seat(seat).PLAYER_UI_SCRIPT!.CARDS_UI.gameObject;
+
+    /// <summary>The card views in a seat's hand container, in child order: card index and whether shown.</summary>
+    public (int Card, bool Shown)[] HandChildren(int seat) =>
+        [.. HandOf(seat).Children.Select(c => c.GetComponent<CARD_UI_SCRIPT>()!).Select(v => (v.CARD_BE.get_value(), v.PictureShown))];
+
+    /// <summary>The card in a seat's played-card slot, if any.</summary>
+    public CARD? InSlot(int seat)
+    {
+        var slot = Seat(seat).PLAYER_UI_SCRIPT!.PLAYED_UI.gameObject;
+        return slot.ChildCount == 0 ? null : slot.GetChild(0).GetComponent<CARD_UI_SCRIPT>()!.CARD_BE;
+    }
+
+    /// <summary>The view of a card.</summary>
+    public CARD_UI_SCRIPT View(string card) => Card(card).CARD_UI_SCRIPT!;
 
     /// <summary>Runs frames until the trick view's pause after the set-up (or a trick) is over.</summary>
     public void RunOutPause() => Host.RunFor(Table.waitTime + 0.05);
