@@ -4,12 +4,19 @@ namespace ThreeTricks.Platform.Worlds;
 /// <remarks>Declare one as a static readonly field and expose it through a static property.</remarks>
 public sealed class WorldSlot<T>
 {
-    private static int s_nextId;
-    private readonly int _id = Interlocked.Increment(ref s_nextId) - 1;
+    private readonly int _id = WorldSlotIds.Next();
 
     public T? Value
     {
         get => World.Current.Slot(_id) is T value ? value : default;
         set => World.Current.Slot(_id) = value;
     }
+}
+
+// One counter for slots of every type: a static field of the generic class would count per type and hand out the same ids.
+internal static class WorldSlotIds
+{
+    private static int s_next;
+
+    public static int Next() => Interlocked.Increment(ref s_next) - 1;
 }

@@ -1,0 +1,104 @@
+using ThreeTricks.Platform.Scene;
+using ThreeTricks.UI;
+
+namespace ThreeTricks.Core;
+
+/// <summary>One seat at a table: its holding in deal order, the card it is about to play, its name and the follow-suit rule.</summary>
+public sealed class PLAYER : Component
+{
+    public bool IsBot;
+    public PLAYER_UI_SCRIPT? PLAYER_UI_SCRIPT;
+    public bool is_turn;
+    public CARD? Played_card;
+
+    /// <summary>The cards held, in the order they were dealt; never sorted (the view sorts what it shows).</summary>
+    public List<CARD> CARDS = [];
+    public int index;
+    public string player_name = "";
+    public GAME_MANAGER GAME_MANAGER = null!;
+    public bool player_played;
+    public int index_of_card_to_be_thrown;
+
+    /// <summary>The table collects this seat's chosen card.</summary>
+    public void get_card()
+    {
+        if (Played_card is null)
+        {
+            World.Log.Write($"Player{index} has no card to play");
+            return;
+        }
+        GAME_MANAGER.Player_Throws_Card(Played_card, this);
+    }
+
+    public void Card_thrown(CARD card)
+    {
+        Played_card = card;
+        get_card();
+    }
+
+    /// <summary>The card was accepted into the trick.</summary>
+    public void Remove_Card(CARD card)
+    {
+        player_played = true;
+        CARDS.Remove(card);
+        is_turn = false;
+    }
+
+    /// <summary>The deal gives this seat a card.</summary>
+    public void Add_Card(CARD card)
+    {
+        card.gameObject.SetParent(gameObject);
+        CARDS.Add(card);
+    }
+
+    /// <summary>A person tapped one of this seat's cards: it becomes the chosen card if it is this seat's turn and the move is legal.</summary>
+    public void Change_move(CARD card)
+    {
+        if (GAME_MANAGER.Current_Player != this) return;
+        if (!validate_move(card)) return;
+        if (!player_played) GAME_MANAGER.Change_move(this, card);
+    }
+
+    /// <summary>A choice made elsewhere, by card index; a card this seat does not hold is ignored.</summary>
+    public void Change_move(int card_value)
+    {
+        var card = CARDS.Find(c => c.get_value() == card_value);
+        if (card is not null) GAME_MANAGER.Change_move(this, card);
+    }
+
+    public void Update_Played_Card(CARD card)
+    {
+        Played_card = card;
+        PLAYER_UI_SCRIPT?.Change_move(card);
+    }
+
+    public void Set_Player_played(bool value) => player_played = value;
+
+    /// <summary>The follow-suit rule: lead anything; otherwise follow the led suit if this seat holds one.</summary>
+    public bool validate_move(CARD card)
+    {
+        int s = GAME_MANAGER.get_hand_suit();
+        return s == -1 || card.suit == s || !any_card_in_suit(s);
+    }
+
+    public bool any_card_in_suit(int suit) => CARDS.Exists(c => c.suit == suit);
+
+    /// <summary>The first held card of the suit in holding order, else the first held card; the lowest only for a sorted holding.</summary>
+    public CARD? smallest_card_of_suit(int suit) => CARDS.Find(c => c.suit == suit) ?? CARDS.FirstOrDefault();
+
+    public bool Is_Having_Smaller_Card_than(CARD card) =>
+        any_card_in_suit(card.suit) && smallest_card_of_suit(card.suit)!.get_value() < card.get_value();
+
+    /// <summary>The first held card of the led suit; with no suit led or none of it held, the first held card.</summary>
+    public CARD? Default_card()
+    {
+        int s = GAME_MANAGER.get_hand_suit();
+        return (s == -1 ? null : CARDS.Find(c => c.suit == s)) ?? CARDS.FirstOrDefault();
+    }
+
+    public void update_name(string name)
+    {
+        player_name = name;
+        PLAYER_UI_SCRIPT?.update_name(name);
+    }
+}

@@ -1,0 +1,13 @@
+namespace ThreeTricks.Profile;
+
+/// <summary>The player's profile as stored in the save file: name, avatar and coin balance.</summary>
+/// <remarks>The field initialisers are the new profile's values; a member missing from a file keeps them.</remarks>
+public sealed class SAVE_OBJECT
+{
+    public const string DefaultName = "noobie";
+    public const int DefaultAvatar = 7;
+
+    public string name = DefaultName;
+    public int avatar_index = DefaultAvatar;
+    public int Coins = DataManager.InitialCoins;
+}

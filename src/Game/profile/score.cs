@@ -1,0 +1,37 @@
+using ThreeTricks.Platform.Scene;
+using ThreeTricks.Platform.Worlds;
+
+namespace ThreeTricks.Profile;
+
+/// <summary>The pending leaderboard score: the net coin change not yet reported, kept in the settings store.</summary>
+public sealed class score : Component
+{
+    public const string Key = "ScoreToUpdate";
+
+    private static readonly WorldSlot<score> s_instance = new();
+    private static readonly WorldSlot<int> s_Score = new();
+
+    public static score? instance { get => s_instance.Value; set => s_instance.Value = value; }
+
+    /// <summary>Counts credits up and debits down; nothing reads it.</summary>
+    public static int Score { get => s_Score.Value; set => s_Score.Value = value; }
+
+    public GameObject? score_text;
+
+    // Registered at creation too, so a coin change before this object's first frame is still counted.
+    protected override void Awake() => instance = this;
+
+    protected override void Update() => instance = this;
+
+    public void Increment_Score(int number)
+    {
+        Score += 1;
+        World.Settings.SetInt(Key, World.Settings.GetInt(Key) + number);
+    }
+
+    public void Decrement_Score(int number)
+    {
+        Score -= 1;
+        World.Settings.SetInt(Key, World.Settings.GetInt(Key) - number);
+    }
+}
