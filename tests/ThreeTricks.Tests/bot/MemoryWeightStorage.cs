@@ -8,10 +8,11 @@ internal sealed class MemoryWeightStorage : IWeightStorage
     public Dictionary<string, string> Files { get; } = [];
     public Dictionary<string, string> Resources { get; } = [];
     public List<string> LogLines { get; } = [];
+    public HashSet<string> Unreadable { get; } = [];
     public int Writes { get; private set; }
 
-    public bool FileExists(string path) => Files.ContainsKey(path);
-    public string? ReadFile(string path) => Files.GetValueOrDefault(path);
+    public bool FileExists(string path) => Files.ContainsKey(path) || Unreadable.Contains(path);
+    public string? ReadFile(string path) => Unreadable.Contains(path) ? null : Files.GetValueOrDefault(path);
     public string? ReadTextResource(string name) => Resources.GetValueOrDefault(name);
     public void Log(string line) => LogLines.Add(line);
 
