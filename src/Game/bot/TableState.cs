@@ -47,8 +47,8 @@ public sealed class TableState
     /// <summary>Suit of the led card; -1 while the trick is empty.</summary>
     public int LedSuit => TrickCount == 0 ? -1 : CardIndex.Suit(trick[0]);
 
-    /// <summary>Whether all 13 tricks have been played.</summary>
-    public bool IsOver => CompletedTricks == CardsPerSeat;
+    /// <summary>Whether every card has been played: after 13 tricks, or sooner in a position set up with fewer cards.</summary>
+    public bool IsOver => TrickCount == 0 && hands[Leader] == 0;
 
     /// <summary>All holdings, seat s at positions s × 13 onward, each in deal order with the played cards taken out.</summary>
     public ReadOnlySpan<int> Holdings => holdings;
@@ -70,6 +70,22 @@ public sealed class TableState
 
     /// <summary>Whether the seat has failed to follow this suit in this game, so everyone knows it holds none.</summary>
     public bool ShowedVoid(int seat, int suit) => (voids & (1 << (seat * CardIndex.Suits + suit))) != 0;
+
+    /// <summary>The voids shown, bit seat × 4 + suit.</summary>
+    public int ShownVoids => voids;
+
+    /// <summary>What the seat may see of this table.</summary>
+    public SeatView View(int seat) => new(this, seat);
+
+    /// <summary>Replaces a seat's holding by the given cards in ascending order, as when a bot imagines where the unseen cards lie.</summary>
+    public void ReplaceHolding(int seat, ulong cards)
+    {
+        hands[seat] = cards;
+        int count = 0;
+        for (ulong rest = cards; rest != 0; rest &= rest - 1)
+            holdings[seat * CardsPerSeat + count++] = CardIndex.Lowest(rest);
+        holdingCounts[seat] = count;
+    }
 
     /// <summary>The card winning a trick so far: the led card, replaced by every higher card of its suit; -1 for an empty trick.</summary>
     public static int WinningCardOf(ReadOnlySpan<int> trickCards, out int position)
@@ -196,9 +212,12 @@ public sealed class TableState
     // Removes the card from the seat's holding, keeping the deal order of the rest.
     private void Take(int card, int seat)
     {
-        Span<int> held = holdings.AsSpan(seat * CardsPerSeat, holdingCounts[seat]);
-        int at = held.IndexOf(card);
-        held[(at + 1)..].CopyTo(held[at..]);
+        int start = seat * CardsPerSeat;
+        int end = start + holdingCounts[seat] - 1;
+        int at = start;
+        while (holdings[at] != card) at++;
+        for (; at < end; at++)
+            holdings[at] = holdings[at + 1];
         holdingCounts[seat]--;
         hands[seat] &= ~CardIndex.Bit(card);
     }
