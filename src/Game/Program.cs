@@ -1,10 +1,32 @@
+using ThreeTricks.Commands;
+
 namespace ThreeTricks;
 
 public static class Program
 {
+    // One line per command; headless commands (train, eval, lan, ...) join the table.
+    private static readonly Command[] Commands =
+    [
+        new("play", "open the game window (default)", PlayCommand.Run),
+    ];
+
     public static int Main(string[] args)
     {
-        Console.WriteLine("ThreeTricks");
-        return 0;
+        var line = CommandLine.Parse(args, defaultCommand: "play");
+        if (line.Error is not null) return Usage(line.Error);
+        if (line.Command is "help" || line.Flag("--help")) return Usage(null);
+        foreach (var command in Commands)
+            if (command.Name == line.Command) return command.Run(line);
+        return Usage($"Unknown command '{line.Command}'.");
+    }
+
+    private static int Usage(string? error)
+    {
+        var output = error is null ? Console.Out : Console.Error;
+        if (error is not null) output.WriteLine(error);
+        output.WriteLine("Usage: ThreeTricks [command] [options]");
+        foreach (var command in Commands) output.WriteLine($"  {command.Name,-8} {command.Description}");
+        output.WriteLine("Common option: --data-dir DIR (else $" + Platform.Storage.DataFolder.EnvironmentVariable + ", else the user's data folder)");
+        return error is null ? ExitCodes.Ok : ExitCodes.Usage;
     }
 }

@@ -78,13 +78,17 @@ public sealed class GameObject
         RefreshActive();
     }
 
-    /// <summary>Position among the parent's children (0 for a root).</summary>
+    /// <summary>Position among the parent's children, or among the world's roots for a root.</summary>
     public int SiblingIndex
     {
-        get => Parent?._children.IndexOf(this) ?? 0;
+        get => Parent is null ? World.RootIndex(this) : Parent._children.IndexOf(this);
         set
         {
-            if (Parent is null) return;
+            if (Parent is null)
+            {
+                World.MoveRoot(this, value);
+                return;
+            }
             var siblings = Parent._children;
             siblings.Remove(this);
             siblings.Insert(Math.Clamp(value, 0, siblings.Count), this);

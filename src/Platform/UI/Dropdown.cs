@@ -27,6 +27,8 @@ public sealed class Dropdown : Component
     public bool interactable { get; set; } = true;
     public float FontSize { get; set; } = 24;
     public float OptionHeight { get; set; } = 40;
+    public Color TextColor { get; set; } = Color.White;
+    public Color Background { get; set; } = new(0.1f, 0.12f, 0.16f, 0.9f);
 
     public event Action<int>? OnValueChanged;
 

@@ -34,7 +34,7 @@ public sealed class InputState
 
     public bool WasPressed(Key key) => _pressed[(int)key];
 
-    public void TypeCharacters(string characters) => _typed.Append(characters);
+    public void TypeCharacters(ReadOnlySpan<char> characters) => _typed.Append(characters);
 
     internal string TakeTyped()
     {

@@ -6,9 +6,10 @@ namespace ThreeTricks.Platform.UI;
 /// <summary>Sends pointer and keyboard input to the controls of a world.</summary>
 /// <remarks>
 /// A click goes to the front-most control under the pointer: the scene is searched from the last
-/// child to the first, children before their parent. A button that is shown, on and interactable
-/// takes the click; a dimmed button, or an image that blocks the pointer, swallows it. An open
-/// drop-down list lies above everything.
+/// child to the first, children before their parent. A click on a part of a control (the label or
+/// icon of a button) goes to the nearest enclosing control. A button that is shown, on and
+/// interactable takes the click; a dimmed button, or an image that blocks the pointer, swallows it.
+/// An open drop-down list lies above everything.
 /// </remarks>
 public static class PointerRouter
 {
@@ -42,13 +43,29 @@ public static class PointerRouter
             else open.Expanded = false;
             return open.gameObject;
         }
+        var hit = HitTest(world, x, y);
+        if (hit is not null) return Deliver(world, hit);
+        ClearFocus(world, null);
+        return null;
+    }
+
+    /// <summary>The front-most object of the scene under (x, y) that reacts to or blocks the pointer.</summary>
+    public static GameObject? HitTest(World world, float x, float y)
+    {
         var roots = world.Roots;
         for (int i = roots.Count - 1; i >= 0; i--)
         {
             var hit = HitTest(roots[i], x, y);
-            if (hit is not null) return Deliver(world, hit);
+            if (hit is not null) return hit;
         }
-        ClearFocus(world, null);
+        return null;
+    }
+
+    /// <summary>The object itself or its nearest ancestor that holds a control (button, text entry or drop-down).</summary>
+    public static GameObject? ControlOf(GameObject hit)
+    {
+        for (GameObject? node = hit; node is not null; node = node.Parent)
+            if (HasControl(node)) return node;
         return null;
     }
 
@@ -62,9 +79,10 @@ public static class PointerRouter
             if (hit is not null) return hit;
         }
         if (!node.Rect.Bounds.Contains(x, y)) return null;
-        foreach (var c in node.Components)
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            switch (c)
+            switch (components[i])
             {
                 case Button or TextEntry or Dropdown: return node;
                 case Image { BlocksPointer: true, IsLive: true }: return node;
@@ -73,8 +91,23 @@ public static class PointerRouter
         return null;
     }
 
+    private static bool HasControl(GameObject node)
+    {
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Button or TextEntry or Dropdown) return true;
+        return false;
+    }
+
     private static GameObject Deliver(World world, GameObject hit)
     {
+        var target = ControlOf(hit);
+        if (target is null)
+        {
+            ClearFocus(world, null);
+            return hit;
+        }
+        hit = target;
         var entry = hit.GetComponent<TextEntry>();
         ClearFocus(world, entry);
         if (entry is not null && entry.IsLive && entry.interactable) entry.Focused = true;
@@ -86,25 +119,28 @@ public static class PointerRouter
 
     private static void ClearFocus(World world, TextEntry? keep)
     {
-        foreach (var root in world.Roots) ClearFocus(root, keep);
+        var roots = world.Roots;
+        for (int i = 0; i < roots.Count; i++) ClearFocus(roots[i], keep);
     }
 
     private static void ClearFocus(GameObject node, TextEntry? keep)
     {
         var entry = node.GetComponent<TextEntry>();
         if (entry is not null && entry != keep) entry.Focused = false;
-        foreach (var child in node.Children) ClearFocus(child, keep);
+        for (int i = 0; i < node.ChildCount; i++) ClearFocus(node.GetChild(i), keep);
     }
 
     private static TextEntry? FindFocused(World world) => Find<TextEntry>(world, static e => e.Focused && e.IsLive);
 
     public static Dropdown? FindExpanded(World world) => Find<Dropdown>(world, static d => d.Expanded && d.IsLive);
 
+    // Index loops: this runs every frame, and enumerating the read-only lists would allocate.
     private static T? Find<T>(World world, Func<T, bool> match) where T : Component
     {
-        foreach (var root in world.Roots)
+        var roots = world.Roots;
+        for (int i = 0; i < roots.Count; i++)
         {
-            var found = Find(root, match);
+            var found = Find(roots[i], match);
             if (found is not null) return found;
         }
         return null;
@@ -115,9 +151,9 @@ public static class PointerRouter
         if (!node.ActiveInHierarchy) return null;
         var own = node.GetComponent<T>();
         if (own is not null && match(own)) return own;
-        foreach (var child in node.Children)
+        for (int i = 0; i < node.ChildCount; i++)
         {
-            var found = Find(child, match);
+            var found = Find(node.GetChild(i), match);
             if (found is not null) return found;
         }
         return null;

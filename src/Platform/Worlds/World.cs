@@ -56,7 +56,7 @@ public sealed class World
     /// <summary>The device's standard output (diagnostic prints that are not log lines).</summary>
     public TextWriter Out { get; set; }
 
-    /// <summary>The root objects of the scene, in creation order.</summary>
+    /// <summary>The root objects of the scene, in creation order unless moved (later roots are drawn in front).</summary>
     public IReadOnlyList<GameObject> Roots => _roots;
 
     /// <summary>Frames run so far.</summary>
@@ -110,6 +110,13 @@ public sealed class World
 
     internal void AddRoot(GameObject root) => _roots.Add(root);
     internal void RemoveRoot(GameObject root) => _roots.Remove(root);
+    internal int RootIndex(GameObject root) => _roots.IndexOf(root);
+
+    internal void MoveRoot(GameObject root, int index)
+    {
+        if (!_roots.Remove(root)) return;
+        _roots.Insert(Math.Clamp(index, 0, _roots.Count), root);
+    }
     internal void Register(Component component) => _components.Add(component);
 
     private bool _anyDestroyed;

@@ -1,0 +1,14 @@
+namespace ThreeTricks;
+
+/// <summary>The files shipped inside the game's assembly, by their path under Resources/ (for example "Fonts/DejaVuSans.ttf").</summary>
+internal static class EmbeddedFiles
+{
+    public static byte[] Bytes(string name)
+    {
+        using var stream = typeof(EmbeddedFiles).Assembly.GetManifestResourceStream(name)
+            ?? throw new FileNotFoundException($"The game is missing its embedded file '{name}'.", name);
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        return bytes;
+    }
+}

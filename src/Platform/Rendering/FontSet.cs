@@ -1,0 +1,98 @@
+using Raylib_cs;
+
+namespace ThreeTricks.Platform.Rendering;
+
+/// <summary>The game font in its regular and bold faces, rasterised on first use at a few sizes.</summary>
+/// <remarks>
+/// Text is drawn from the smallest atlas at least as large as its size on screen, so it stays sharp
+/// in a large window without minifying a huge atlas for small print. Every atlas holds the same code
+/// points in the same order, so a glyph's index depends on the code point only.
+/// </remarks>
+internal sealed unsafe class FontSet : IDisposable
+{
+    private static readonly int[] AtlasSizes = [18, 36, 72, 108];
+
+    // ASCII, Latin-1, Latin Extended-A (all below DirectLimit), then the four suits and a little punctuation.
+    private const int DirectLimit = 0x180;
+    private static readonly int[] Extra = [0x2660, 0x2663, 0x2665, 0x2666, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC];
+    private static readonly int[] Codepoints = BuildCodepoints();
+    private static readonly int[] DirectIndex = BuildDirectIndex();
+    private static readonly int Fallback = DirectIndex['?'];
+
+    private readonly byte[][] _files;
+    private readonly Font[] _fonts;
+    private readonly bool[] _loaded;
+
+    public FontSet(FontFiles files)
+    {
+        _files = [files.Regular, files.Bold];
+        _fonts = new Font[_files.Length * AtlasSizes.Length];
+        _loaded = new bool[_fonts.Length];
+        // Fail early with a clear message rather than drawing the wrong glyphs later.
+        Get(bold: false, pixelSize: AtlasSizes[1]);
+        Get(bold: true, pixelSize: AtlasSizes[1]);
+    }
+
+    /// <summary>The atlas to draw text of this size on screen (in window pixels).</summary>
+    public Font Get(bool bold, float pixelSize)
+    {
+        int band = AtlasSizes.Length - 1;
+        for (int i = 0; i < AtlasSizes.Length; i++)
+        {
+            if (AtlasSizes[i] >= pixelSize * 0.9f) { band = i; break; }
+        }
+        int slot = (bold ? 1 : 0) * AtlasSizes.Length + band;
+        if (!_loaded[slot])
+        {
+            _fonts[slot] = Load(_files[bold ? 1 : 0], AtlasSizes[band]);
+            _loaded[slot] = true;
+        }
+        return _fonts[slot];
+    }
+
+    /// <summary>The glyph index of a code point; characters the font lacks show as '?'.</summary>
+    public static int GlyphIndex(int codepoint)
+    {
+        if ((uint)codepoint < DirectLimit)
+        {
+            int index = DirectIndex[codepoint];
+            return index >= 0 ? index : Fallback;
+        }
+        int found = Array.IndexOf(Extra, codepoint);
+        return found >= 0 ? Codepoints.Length - Extra.Length + found : Fallback;
+    }
+
+    public void Dispose()
+    {
+        for (int i = 0; i < _fonts.Length; i++)
+            if (_loaded[i]) Raylib.UnloadFont(_fonts[i]);
+        Array.Clear(_loaded);
+    }
+
+    private static Font Load(byte[] file, int size)
+    {
+        var font = Raylib.LoadFontFromMemory(".ttf", file, size, Codepoints, Codepoints.Length);
+        if (font.GlyphCount != Codepoints.Length || font.BaseSize != size)
+            throw new InvalidOperationException("The game font could not be loaded (not a TrueType file?).");
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return font;
+    }
+
+    private static int[] BuildCodepoints()
+    {
+        var list = new List<int>();
+        for (int c = 0x20; c < 0x7F; c++) list.Add(c);
+        for (int c = 0xA0; c < DirectLimit; c++) list.Add(c);
+        list.AddRange(Extra);
+        return [.. list];
+    }
+
+    private static int[] BuildDirectIndex()
+    {
+        var index = new int[DirectLimit];
+        Array.Fill(index, -1);
+        for (int i = 0; i < Codepoints.Length; i++)
+            if (Codepoints[i] < DirectLimit) index[Codepoints[i]] = i;
+        return index;
+    }
+}

@@ -1,0 +1,130 @@
+using Raylib_cs;
+using ThreeTricks.Platform.Scene;
+using ThreeTricks.Platform.UI;
+using ThreeTricks.Platform.Worlds;
+using Color = ThreeTricks.Platform.UI.Color;
+using Image = ThreeTricks.Platform.UI.Image;
+
+namespace ThreeTricks.Platform.Rendering;
+
+/// <summary>Draws a world's active tree in child order (later children in front), then an open drop-down list above all.</summary>
+/// <remarks>
+/// Coordinates are virtual pixels; the caller sets up the letterbox transform. A node's rotation,
+/// scale and glide offset apply to its whole subtree. A button that cannot be pressed dims its subtree.
+/// </remarks>
+internal sealed partial class SceneRenderer : IDisposable
+{
+    private static readonly Color Dimmed = new(0.55f, 0.55f, 0.6f, 0.6f);
+
+    private readonly TextRenderer _text;
+    private readonly PictureCache _pictures;
+    private readonly GlideTracker _glide = new();
+    private readonly ParticleSimulator _particles = new();
+    private Button? _hovered;
+    private Dropdown? _openList;
+    private World? _world;
+    private float _pixelScale = 1;
+    private float _deltaTime;
+
+    public SceneRenderer(FontSet fonts)
+    {
+        _text = new TextRenderer(fonts);
+        _pictures = new PictureCache(new PicturePainter(_text));
+    }
+
+    /// <summary>Paints the pictures that the last frame asked for; call before the frame's drawing begins.</summary>
+    public void Prepare() => _pictures.PaintPending();
+
+    /// <param name="pixelScale">Window pixels per virtual pixel, to choose sharp font atlases.</param>
+    public void Draw(World world, float pixelScale)
+    {
+        _world = world;
+        _pixelScale = pixelScale;
+        _deltaTime = (float)world.Clock.DeltaTime;
+        _openList = null;
+        UpdateHover(world);
+        var roots = world.Roots;
+        for (int i = 0; i < roots.Count; i++) DrawNode(roots[i], Color.White);
+        if (_openList is not null) DrawOpenList(_openList);
+        _glide.EndFrame(world.FrameCount);
+    }
+
+    public void Dispose() => _pictures.Dispose();
+
+    // The button that would take a click at the pointer is the hovered one; none while a list is open.
+    private void UpdateHover(World world)
+    {
+        Button? now = null;
+        if (PointerRouter.FindExpanded(world) is null)
+        {
+            var hit = PointerRouter.HitTest(world, world.Input.PointerX, world.Input.PointerY);
+            var control = hit is null ? null : PointerRouter.ControlOf(hit);
+            now = control?.GetComponent<Button>();
+        }
+        if (now == _hovered) return;
+        if (_hovered is not null) _hovered.Hovered = false;
+        _hovered = now;
+        if (now is not null) now.Hovered = true;
+    }
+
+    private void DrawNode(GameObject node, Color dim)
+    {
+        if (!node.ActiveInHierarchy) return;
+        var rect = node.Rect;
+        var box = rect.Bounds;
+        var components = node.Components;
+        Button? button = null;
+        Image? gliding = null;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Button b) button = b;
+            else if (components[i] is Image { Glide: true, IsLive: true } g) gliding ??= g;
+        }
+        if (button is not null && !button.CanPress) dim = dim.Multiply(Dimmed);
+
+        float dx = 0, dy = 0;
+        if (gliding is not null) (dx, dy) = _glide.Offset(gliding, box, _deltaTime, _world!.FrameCount);
+        bool transformed = dx != 0 || dy != 0 || rect.Rotation != 0 || rect.Scale != 1;
+        if (transformed) PushTransform(box, dx, dy, rect.Rotation, rect.Scale);
+
+        bool hovered = button is { Hovered: true, CanPress: true };
+        for (int i = 0; i < components.Count; i++) DrawComponent(components[i], box, dim, hovered);
+        if (button is { Highlighted: true }) DrawHighlight(box, dim);
+        for (int i = 0; i < node.ChildCount; i++) DrawNode(node.GetChild(i), dim);
+
+        if (transformed) Rlgl.PopMatrix();
+    }
+
+    private static void PushTransform(Box box, float dx, float dy, float rotation, float scale)
+    {
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(box.CenterX + dx, box.CenterY + dy, 0);
+        if (rotation != 0) Rlgl.Rotatef(rotation, 0, 0, 1);
+        if (scale != 1) Rlgl.Scalef(scale, scale, 1);
+        Rlgl.Translatef(-box.CenterX, -box.CenterY, 0);
+    }
+
+    private void DrawComponent(Component component, Box box, Color dim, bool hovered)
+    {
+        if (!component.IsLive) return;
+        switch (component)
+        {
+            case Image image:
+                DrawImage(image, box, dim, hovered);
+                break;
+            case Text text:
+                _text.DrawBlock(text.text, box, text.FontSize, text.Align, text.Wrap, text.Bold, text.Color.Multiply(dim).ToRaylib(), text.Shadow, _pixelScale);
+                break;
+            case TextEntry entry:
+                DrawEntry(entry, box, dim);
+                break;
+            case Dropdown dropdown:
+                DrawDropdown(dropdown, box, dim);
+                if (dropdown.Expanded) _openList ??= dropdown;
+                break;
+            case ParticleEffect effect:
+                _particles.Draw(effect, box, dim, _deltaTime);
+                break;
+        }
+    }
+}

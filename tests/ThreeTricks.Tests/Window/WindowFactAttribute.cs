@@ -1,0 +1,15 @@
+using ThreeTricks.Platform.Hosting;
+
+namespace ThreeTricks.Tests.Window;
+
+/// <summary>A test that needs a real display and xdotool; skipped, with the reason, when they are missing (CI fails on that skip).</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (DisplayCheck.Problem() is not null)
+            Skip = "No display (DISPLAY is empty): run the tests with ./run-tests.sh, which starts a private Xvfb.";
+        else if (!Xdotool.IsInstalled)
+            Skip = "xdotool is not installed: ./run-tests.sh installs it when run as root.";
+    }
+}

@@ -1,0 +1,42 @@
+using System.Diagnostics;
+
+namespace ThreeTricks.Tests.Window;
+
+/// <summary>Drives the X pointer with xdotool, as a person's mouse would.</summary>
+internal static class Xdotool
+{
+    public static bool IsInstalled =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator).Any(dir => File.Exists(Path.Combine(dir, "xdotool")));
+
+    /// <summary>The windows of process <paramref name="pid"/> with exactly this title.</summary>
+    public static IReadOnlyList<string> FindWindows(int pid, string title)
+    {
+        var (_, output) = Run("search", "--all", "--pid", pid.ToString(), "--name", $"^{title}$");
+        return output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+    }
+
+    public static (int Width, int Height) Size(string window)
+    {
+        var (_, output) = Run("getwindowgeometry", "--shell", window);
+        int Read(string key) => int.Parse(output.Split('\n').First(l => l.StartsWith(key + "=", StringComparison.Ordinal))[(key.Length + 1)..]);
+        return (Read("WIDTH"), Read("HEIGHT"));
+    }
+
+    /// <summary>Moves the pointer to (x, y) in the window and clicks; a plain "click" is not seen under Xvfb, so it is a press, a pause and a release.</summary>
+    public static void Click(string window, int x, int y)
+    {
+        var (code, output) = Run("mousemove", "--window", window, x.ToString(), y.ToString(), "mousedown", "1", "sleep", "0.1", "mouseup", "1");
+        if (code != 0) throw new InvalidOperationException($"xdotool click failed ({code}): {output}");
+    }
+
+    private static (int Code, string Output) Run(params string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEnd();
+        process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        return (process.ExitCode, output);
+    }
+}
