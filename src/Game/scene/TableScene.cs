@@ -4,6 +4,7 @@ using ThreeTricks.Platform.UI;
 using ThreeTricks.Platform.Worlds;
 using ThreeTricks.Profile;
 using ThreeTricks.UI;
+using ThreeTricks.UI.Art;
 
 namespace ThreeTricks.Scene;
 
@@ -22,7 +23,7 @@ public static class TableScene
     public static GAME_MANAGER Build(World world, GameConfig config)
     {
         using var _ = world.Enter();
-        CardArt.Register(world.Resources);
+        GameArt.Register(world.Resources);
 
         var startUp = new GameObject(world, GAME_MANAGER.StartUpObjectName);
         TableTemplates.Fill(startUp.AddComponent<PREFAB_LOADER>());
