@@ -2,16 +2,16 @@ using ThreeTricks.Core;
 using ThreeTricks.Platform.Scene;
 using ThreeTricks.Platform.UI;
 using ThreeTricks.UI;
+using ThreeTricks.UI.Art;
 
 namespace ThreeTricks.Scene;
 
 /// <summary>The templates of the table view and its parts, in a plain look.</summary>
 public static class TableTemplates
 {
-    private static readonly Color s_felt = new(0.05f, 0.32f, 0.18f);
-    private static readonly Color s_turnHighlight = new(1f, 0.85f, 0.2f, 0.35f);
+    private static readonly Color s_turnHighlight = new(1f, 0.85f, 0.3f, 0.30f);
     private static readonly Color s_slotMark = new(1f, 1f, 1f, 0.08f);
-    private static readonly Color s_badge = new(0f, 0f, 0f, 0.45f);
+    private static readonly Color s_badge = new(0f, 0f, 0f, 0.40f);
 
     /// <summary>Gives the start-up object the templates of the table view.</summary>
     public static void Fill(PREFAB_LOADER loader)
@@ -30,7 +30,7 @@ public static class TableTemplates
     {
         var o = new GameObject("GAME_MANAGER_UI", parent);
         o.Rect.Stretch = true;
-        o.AddComponent(new Image { Color = s_felt });
+        o.AddComponent(new Image { PictureName = TableFelt.Name });
         o.AddComponent(new Game_Manager_UI { Navigation_Template = Navigation });
         return o;
     });
@@ -50,13 +50,19 @@ public static class TableTemplates
             var badge = new GameObject("Seat" + seat, scores);
             var box = TableLayout.ScoreBox(seat);
             badge.Rect.Set(box.X, box.Y, box.Width, box.Height);
-            badge.AddComponent(new Image { Color = s_badge, CornerRadius = 8, BlocksPointer = false });
-            badge.AddComponent(new Text { text = "0", FontSize = 22 });
+            badge.AddComponent(new Image { Color = s_badge, CornerRadius = 15, BlocksPointer = false });
+            // The count comes first: the score view shows each seat's tricks in the first text of its badge.
+            var count = new GameObject("Count", badge);
+            count.Rect.Set(box.Width * 0.62f, 0, box.Width * 0.38f - 6, box.Height);
+            count.AddComponent(new Text { text = "0", FontSize = 22, Bold = true, Color = GameColors.Gold, Align = TextAlign.Center });
+            var caption = new GameObject("Caption", badge);
+            caption.Rect.Set(10, 0, box.Width * 0.62f - 10, box.Height);
+            caption.AddComponent(new Text { text = "TRICKS", FontSize = 13, Color = GameColors.SoftText, Align = TextAlign.Left });
         }
         var chat = new GameObject("CHAT", scoreAndChat);
         var line = TableLayout.MessageLine;
         chat.Rect.Set(line.X, line.Y, line.Width, line.Height);
-        chat.AddComponent(new Text { FontSize = 28, Shadow = true });
+        chat.AddComponent(new Text { FontSize = 30, Bold = true, Shadow = true, Color = GameColors.Text });
         chat.AddComponent<CHAT>();
         return o;
     });
@@ -65,7 +71,7 @@ public static class TableTemplates
     public static readonly Template PlayerView = new("PLAYER_UI", parent =>
     {
         var o = new GameObject("PLAYER_UI", parent);
-        o.AddComponent(new Text { FontSize = 22, Shadow = true });
+        o.AddComponent(new Text { FontSize = 22, Bold = true, Shadow = true, Color = GameColors.Text });
         o.AddComponent<PLAYER_UI_SCRIPT>();
         return o;
     });
@@ -94,10 +100,11 @@ public static class TableTemplates
     public static readonly Template CardView = new("CARD_UI", parent =>
     {
         var o = new GameObject("CARD_UI", parent);
-        o.Rect.SetSize(TableLayout.CardWidth, TableLayout.CardHeight);
-        o.AddComponent(new Image { CornerRadius = 6 });
+        o.Rect.SetSize(TableLayout.PersonCard.Width, TableLayout.PersonCard.Height);
+        o.AddComponent(new Image { CornerRadius = 6, Glide = true });
         o.AddComponent<Button>();
         o.AddComponent<CARD_UI_SCRIPT>();
+        o.AddComponent<CardLook>();
         var caption = new GameObject("Text", o);
         caption.Rect.Stretch = true;
         caption.AddComponent(new Text { FontSize = 18 });

@@ -20,14 +20,15 @@ internal sealed partial class SceneRenderer
     private void DrawImage(Image image, Box box, Color dim, bool hovered)
     {
         var tint = image.Color.Multiply(dim);
-        if (image.PictureName is null)
+        var name = image.CoverPictureName ?? image.PictureName;
+        if (name is null)
         {
             if (hovered) tint = Color.Lerp(tint, new Color(1, 1, 1, tint.A), 0.2f);
             Shapes.Panel(box, image.CornerRadius, tint.ToRaylib());
             Shapes.Outline(box, image.CornerRadius, image.OutlineThickness, image.Outline.Multiply(dim).ToRaylib());
             return;
         }
-        var picture = _world!.Resources.Picture(image.PictureName);
+        var picture = _world!.Resources.Picture(name);
         if (!_pictures.TryGet(picture, out var texture)) return;
         var target = image.PreserveAspect ? Fit(box, picture.Width, picture.Height) : box;
         // Render textures are stored upside down: a negative source height turns them upright.

@@ -84,10 +84,12 @@ internal sealed partial class SceneRenderer : IDisposable
 
         float dx = 0, dy = 0;
         if (gliding is not null) (dx, dy) = _glide.Offset(gliding, box, _deltaTime, _world!.FrameCount);
+        dx += rect.DrawOffsetX;
+        dy += rect.DrawOffsetY;
         bool transformed = dx != 0 || dy != 0 || rect.Rotation != 0 || rect.Scale != 1;
         if (transformed) PushTransform(box, dx, dy, rect.Rotation, rect.Scale);
 
-        bool hovered = button is { Hovered: true, CanPress: true };
+        bool hovered = button is { Hovered: true, CanPress: true, ShowsHover: true };
         for (int i = 0; i < components.Count; i++) DrawComponent(components[i], box, dim, hovered);
         if (button is { Highlighted: true }) DrawHighlight(box, dim);
         for (int i = 0; i < node.ChildCount; i++) DrawNode(node.GetChild(i), dim);
