@@ -68,10 +68,10 @@ public sealed class WindowHost : GameHost, IDisposable
         }
     }
 
-    /// <summary>Runs frames until the window is closed.</summary>
+    /// <summary>Runs frames until the window is closed or the game asks to quit.</summary>
     public void Run()
     {
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !_world.QuitRequested)
         {
             RunFrame();
             DrawFrame();

@@ -62,6 +62,12 @@ public sealed class World
     /// <summary>Frames run so far.</summary>
     public long FrameCount { get; private set; }
 
+    /// <summary>The game asked to end; the host stops after the current frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the application after the current frame.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
     /// <summary>Makes this world current on this thread until the returned scope is disposed.</summary>
     public Scope Enter()
     {
