@@ -25,9 +25,6 @@ public abstract partial class QueuedTransport : ITransport
 
     public abstract string LocalAddress { get; }
 
-    /// <summary>Events waiting to be handed out.</summary>
-    public int PendingEvents => _events.Count;
-
     /// <summary>Seconds of the clock that times the discovery broadcast.</summary>
     private protected abstract double Now { get; }
 
