@@ -8,6 +8,7 @@ public static class Program
     private static readonly Command[] Commands =
     [
         new("play", "open the game window (default)", PlayCommand.Run),
+        new("transport-probe", "exchange a few messages over the LAN transport (--host | --join)", line => Net.TransportProbe.Run(line.Arguments, Console.Out)),
     ];
 
     public static int Main(string[] args)

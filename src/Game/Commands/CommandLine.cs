@@ -8,17 +8,24 @@ internal sealed class CommandLine
 {
     private readonly Dictionary<string, string?> _options = new(StringComparer.Ordinal);
 
-    private CommandLine(string command) => Command = command;
+    private CommandLine(string command, string[] arguments)
+    {
+        Command = command;
+        Arguments = arguments;
+    }
 
     public string Command { get; }
+
+    /// <summary>The arguments after the command word, as given.</summary>
+    public string[] Arguments { get; }
 
     /// <summary>What was wrong with the arguments, or null.</summary>
     public string? Error { get; private set; }
 
     public static CommandLine Parse(IReadOnlyList<string> args, string defaultCommand)
     {
-        int i = 0;
-        var line = new CommandLine(args.Count > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[i++] : defaultCommand);
+        int i = args.Count > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? 1 : 0;
+        var line = new CommandLine(i == 1 ? args[0] : defaultCommand, args.Skip(i).ToArray());
         for (; i < args.Count; i++)
         {
             var arg = args[i];
