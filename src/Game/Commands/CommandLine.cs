@@ -61,6 +61,20 @@ internal sealed class CommandLine
         return false;
     }
 
+    /// <summary>A whole-number option; null when absent; an error line and false when it is not a whole number.</summary>
+    public bool TryInteger(string name, out int? value)
+    {
+        value = null;
+        if (!_options.TryGetValue(name, out var text)) return true;
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number))
+        {
+            value = number;
+            return true;
+        }
+        Console.Error.WriteLine($"{Command}: {name} needs a whole number, not '{text}'.");
+        return false;
+    }
+
     /// <summary>The first option not in <paramref name="known"/>, or null.</summary>
     public string? UnknownOption(params string[] known)
     {
