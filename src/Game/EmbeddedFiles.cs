@@ -11,4 +11,13 @@ internal static class EmbeddedFiles
         stream.ReadExactly(bytes);
         return bytes;
     }
+
+    /// <summary>The text of an embedded file, or null when the game ships no such file.</summary>
+    public static string? TextOrNull(string name)
+    {
+        using var stream = typeof(EmbeddedFiles).Assembly.GetManifestResourceStream(name);
+        if (stream is null) return null;
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
 }

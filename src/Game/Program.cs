@@ -8,6 +8,9 @@ public static class Program
     private static readonly Command[] Commands =
     [
         new("play", "open the game window (default)", PlayCommand.Run),
+        new("train", "headless training mode: " + TrainCommand.Usage, TrainCommand.Run),
+        new("eval", "headless bot strength, no learning: " + EvalCommand.Usage, EvalCommand.Run),
+        new("transport-probe", "exchange a few messages over the LAN transport (--host | --join)", line => Net.TransportProbe.Run(line.Arguments, Console.Out)),
     ];
 
     public static int Main(string[] args)

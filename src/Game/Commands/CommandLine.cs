@@ -8,17 +8,24 @@ internal sealed class CommandLine
 {
     private readonly Dictionary<string, string?> _options = new(StringComparer.Ordinal);
 
-    private CommandLine(string command) => Command = command;
+    private CommandLine(string command, string[] arguments)
+    {
+        Command = command;
+        Arguments = arguments;
+    }
 
     public string Command { get; }
+
+    /// <summary>The arguments after the command word, as given.</summary>
+    public string[] Arguments { get; }
 
     /// <summary>What was wrong with the arguments, or null.</summary>
     public string? Error { get; private set; }
 
     public static CommandLine Parse(IReadOnlyList<string> args, string defaultCommand)
     {
-        int i = 0;
-        var line = new CommandLine(args.Count > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[i++] : defaultCommand);
+        int i = args.Count > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? 1 : 0;
+        var line = new CommandLine(i == 1 ? args[0] : defaultCommand, args.Skip(i).ToArray());
         for (; i < args.Count; i++)
         {
             var arg = args[i];
@@ -51,6 +58,20 @@ internal sealed class CommandLine
             return true;
         }
         Console.Error.WriteLine($"{Command}: {name} needs a number, not '{text}'.");
+        return false;
+    }
+
+    /// <summary>A whole-number option; null when absent; an error line and false when it is not a whole number.</summary>
+    public bool TryInteger(string name, out int? value)
+    {
+        value = null;
+        if (!_options.TryGetValue(name, out var text)) return true;
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number))
+        {
+            value = number;
+            return true;
+        }
+        Console.Error.WriteLine($"{Command}: {name} needs a whole number, not '{text}'.");
         return false;
     }
 

@@ -6,4 +6,7 @@ internal static class ExitCodes
     public const int Ok = 0;
     public const int Usage = 64;
     public const int NoDisplay = 69;
+
+    /// <summary>The work could not be finished (a game that never ended).</summary>
+    public const int Software = 70;
 }

@@ -7,8 +7,8 @@ namespace ThreeTricks.Core;
 
 /// <summary>A table: four seats, 52 cards, the trick and the score, set up once and reused for every game.</summary>
 /// <remarks>
-/// This file holds the table's data and its one-time set-up; the deal and the turn operations are
-/// in the other parts of the class.
+/// This file holds the table's data and its one-time set-up; the deal, the turn operations, the game
+/// loop and the bots' side are in the other parts of the class.
 /// </remarks>
 public sealed partial class GAME_MANAGER : Component
 {
@@ -69,15 +69,6 @@ public sealed partial class GAME_MANAGER : Component
     public List<CARD> Black_Moves = [];
 
     protected override void Awake() => instance = this;
-
-    protected override void Update()
-    {
-        if (intiallise_flag)
-        {
-            intiallise_flag = false;
-            intiallise();
-        }
-    }
 
     /// <summary>One-time set-up: the view, then the seats, the score, the trick and the 52 cards.</summary>
     public void intiallise()

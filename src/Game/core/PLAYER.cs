@@ -19,6 +19,16 @@ public sealed class PLAYER : Component
     public bool player_played;
     public int index_of_card_to_be_thrown;
 
+    /// <summary>The table starts this seat's turn with the suggested card preselected; a person's accepted tap replaces it.</summary>
+    public void turn()
+    {
+        is_turn = true;
+        Played_card = Ask_Game_Manager_to_suggest();
+    }
+
+    /// <summary>The table's suggestion for this seat; null when it holds no card.</summary>
+    public CARD? Ask_Game_Manager_to_suggest() => GAME_MANAGER.Suggest_Best_Move();
+
     /// <summary>The table collects this seat's chosen card.</summary>
     public void get_card()
     {

@@ -1,20 +1,79 @@
 using ThreeTricks.Platform.Scene;
 using ThreeTricks.Platform.Worlds;
+using ThreeTricks.UI;
 
 namespace ThreeTricks.Core;
 
-/// <summary>The game starter that takes over the device's table; its seat is the local player's.</summary>
+/// <summary>The game starter: takes over the device's table, seats the local player and names the seats, alone or in a LAN room.</summary>
 public sealed class SINGLE_PLAYER : Component
 {
+    public const string SeatNamePrefix = "Player";
+
     private static readonly WorldSlot<SINGLE_PLAYER> s_instance = new();
 
     /// <summary>The starter created last.</summary>
     public static SINGLE_PLAYER? instance { get => s_instance.Value; set => s_instance.Value = value; }
 
     public GAME_MANAGER? GAME_MANAGER;
+
+    /// <summary>The main menu screen that created this starter.</summary>
+    public GameObject? Login;
     public string name = "";
     public PLAYER? Player;
     public int player_index;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        gameObject.SurvivesSceneChanges = true;
+    }
+
+    /// <summary>A single-player game with the person at the seat: the game loop starts at the next frame.</summary>
+    public void START(int player_index)
+    {
+        var table = Create_Game_Manager(false);
+        Player = table.PLAYERS[player_index];
+        Name_Seats(table);
+    }
+
+    /// <summary>A LAN game with the room's names (null for a seat without a person, which becomes a bot); no game loop is started.</summary>
+    public void START(IReadOnlyList<string?> player_names)
+    {
+        var table = Create_Game_Manager(true);
+        Player = table.PLAYERS[player_index];
+        for (int i = 0; i < table.NUMBER_OF_PLAYERS; i++)
+        {
+            var seatName = player_names[i];
+            table.Assign_name(seatName ?? SeatNamePrefix + i, i);
+            table.PLAYERS[i].IsBot = seatName is null;
+        }
+    }
+
+    /// <summary>Takes over the device's table and shows its view; without <paramref name="AutoStart"/> the game loop is asked to start.</summary>
+    public GAME_MANAGER Create_Game_Manager(bool AutoStart)
+    {
+        var table = Core.GAME_MANAGER.instance ?? throw new InvalidOperationException("The device has no table.");
+        GAME_MANAGER = table;
+        table.gameObject.SetParent(gameObject);
+        table.SP = this;
+        Game_Manager_UI.instance?.gameObject.SetActive(true);
+        table.Start_the_game = !AutoStart;
+        return table;
+    }
+
+    /// <summary>Moves the person to another seat of the current table, without a new deal.</summary>
+    public void Resume(int player_index)
+    {
+        if (GAME_MANAGER is not { } table) return;
+        if (Player is not null) table.Assign_name(name, Player.index);
+        Player = table.PLAYERS[player_index];
+        Name_Seats(table);
+    }
+
+    // The person's seat gets the person's name, every other seat "Player " and its number from 1.
+    private void Name_Seats(GAME_MANAGER table)
+    {
+        for (int i = 0; i < table.NUMBER_OF_PLAYERS; i++)
+            table.Assign_name(table.PLAYERS[i] == Player ? name : SeatNamePrefix + " " + (i + 1), i);
+    }
 }

@@ -1,3 +1,4 @@
+using ThreeTricks.Bot;
 using ThreeTricks.Core;
 using ThreeTricks.Platform.Scene;
 using ThreeTricks.Platform.UI;
@@ -14,16 +15,18 @@ public static class TableScene
     public const string TableName = "GAME_MANAGER";
     public const string CoinsName = "COINS";
     public const string PendingScoreName = "score";
-    public const string StarterName = "SINGLE PLAYER";
+    public const string TextResourceExtension = ".txt";
 
     /// <summary>
     /// Builds the scene's objects in the order their start steps must run (profile, coins, table). The
-    /// table sets itself up on the first frame.
+    /// table loads its network when it starts and sets itself up on the first frame.
     /// </summary>
     public static GAME_MANAGER Build(World world, GameConfig config)
     {
         using var _ = world.Enter();
         GameArt.Register(world.Resources);
+        // Text resources are the shipped files of the same name with ".txt", as "neuaral_net" is Resources/neuaral_net.txt.
+        world.Resources.AddTextProvider(name => EmbeddedFiles.TextOrNull(name + TextResourceExtension));
 
         var startUp = new GameObject(world, GAME_MANAGER.StartUpObjectName);
         TableTemplates.Fill(startUp.AddComponent<PREFAB_LOADER>());
@@ -40,6 +43,8 @@ public static class TableScene
         table.Distribution_Type = config.Distribution_Type;
         table.waitTime = config.waitTime;
         table.train_Neural_Net = config.train_Neural_Net;
+        table.NeuralNetwork.learningRate = config.learningRate;
+        table.Current_Game_Stage = new GAME_STAGE { Game_manager = table };
         table.intiallise_flag = true;
         return table;
     }
@@ -54,26 +59,23 @@ public static class TableScene
         using var _ = world.Enter();
         table.intiallise_flag = false;
         table.intiallise();
-        SeatPerson(table, personName, 0);
+        SeatStill(table, personName, 0);
         table.Default();
         table.change_Current_player(0);
         return table;
     }
 
     /// <summary>
-    /// Puts the person at a seat of a set-up table as a game starter does: the starter is attached, the
-    /// other seats are named "Player " + (seat + 1), and the table view is shown.
+    /// Seats the person at a set-up table through the game starter, as the main menu does, but withdraws
+    /// the start request so that no game loop runs: the table stays still for whoever drives it.
     /// </summary>
-    public static SINGLE_PLAYER SeatPerson(GAME_MANAGER table, string name, int seat)
+    public static SINGLE_PLAYER SeatStill(GAME_MANAGER table, string name, int seat)
     {
-        var starter = SINGLE_PLAYER.instance ?? new GameObject(table.World, StarterName).AddComponent<SINGLE_PLAYER>();
-        starter.GAME_MANAGER = table;
+        var starter = SINGLE_PLAYER.instance ?? new GameObject(table.World, LOGIN_MANAGER.StarterName).AddComponent<SINGLE_PLAYER>();
         starter.name = name;
         starter.player_index = seat;
-        starter.Player = table.PLAYERS[seat];
-        table.SP = starter;
-        for (int i = 0; i < table.NUMBER_OF_PLAYERS; i++) table.Assign_name(i == seat ? name : "Player " + (i + 1), i);
-        table.GAME_MANAGER_UI_PREFAB?.SetActive(true);
+        starter.START(seat);
+        table.Start_the_game = false;
         return starter;
     }
 }

@@ -18,5 +18,8 @@ public sealed class PREFAB_LOADER : Component
     public Template? HAND_UI;
     public Template? SCORE_UI;
 
+    /// <summary>The main menu screen, once the start-up has created it; the table shows it when the person goes home.</summary>
+    public GameObject? Login_UI;
+
     protected override void Start() => instance = this;
 }

@@ -1,4 +1,5 @@
 using ThreeTricks.Platform.Timing;
+using ThreeTricks.Platform.Transport;
 using ThreeTricks.Platform.Worlds;
 
 namespace ThreeTricks.Platform.Hosting;
@@ -8,8 +9,9 @@ public sealed class HeadlessHost : GameHost
 {
     public const double DefaultStep = 1.0 / 60;
 
-    /// <summary>Makes a world on a manual clock, adds it and returns it.</summary>
-    public World CreateWorld(string dataDirectory, string name = "device", double step = DefaultStep, bool logEcho = false, TextWriter? output = null)
+    /// <summary>Makes a world on a manual clock, adds it and returns it; without a transport factory it is alone on an in-memory LAN.</summary>
+    public World CreateWorld(string dataDirectory, string name = "device", double step = DefaultStep, bool logEcho = false, TextWriter? output = null,
+        TransportFactory? transport = null)
     {
         var world = new World(new WorldOptions
         {
@@ -18,6 +20,7 @@ public sealed class HeadlessHost : GameHost
             Clock = new ManualClock(step),
             LogEcho = logEcho,
             Out = output ?? TextWriter.Null,
+            Transport = transport ?? InMemoryLan.Alone,
         });
         Add(world);
         return world;

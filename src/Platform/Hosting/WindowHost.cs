@@ -40,7 +40,8 @@ public sealed class WindowHost : GameHost, IDisposable
             Console.Error.WriteLine(problem);
             return null;
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Raylib's warnings are mostly font-rasterising remarks; what matters is logged by the host itself.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())

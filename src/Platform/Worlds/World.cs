@@ -4,11 +4,12 @@ using ThreeTricks.Platform.Diagnostics;
 using ThreeTricks.Platform.Scene;
 using ThreeTricks.Platform.Storage;
 using ThreeTricks.Platform.Timing;
+using ThreeTricks.Platform.Transport;
 using ThreeTricks.Platform.UI;
 
 namespace ThreeTricks.Platform.Worlds;
 
-/// <summary>Everything one device owns: its scene, clock, routines, storage, settings, resources, audio and input.</summary>
+/// <summary>Everything one device owns: its scene, clock, routines, storage, settings, resources, audio, input and transport.</summary>
 /// <remarks>
 /// Static instances and static events of the game live in the world (see <see cref="WorldSlot{T}"/>),
 /// so several devices can run side by side in one process. The host makes a world current while it
@@ -35,6 +36,7 @@ public sealed class World
         Audio = options.Audio;
         Scheduler = new Scheduler(Clock);
         Input = new InputState();
+        Transport = options.Transport(Clock, Log);
     }
 
     /// <summary>The world whose frame is running on this thread.</summary>
@@ -52,6 +54,7 @@ public sealed class World
     public ResourceRegistry Resources { get; }
     public IAudioBackend Audio { get; set; }
     public InputState Input { get; }
+    public ITransport Transport { get; }
 
     /// <summary>The device's standard output (diagnostic prints that are not log lines).</summary>
     public TextWriter Out { get; set; }

@@ -1,5 +1,6 @@
 using ThreeTricks.Platform.Audio;
 using ThreeTricks.Platform.Timing;
+using ThreeTricks.Platform.Transport;
 
 namespace ThreeTricks.Platform.Worlds;
 
@@ -13,6 +14,12 @@ public sealed record WorldOptions
 
     public IClock Clock { get; init; } = new ManualClock(1.0 / 60);
     public IAudioBackend Audio { get; init; } = new SilentAudio();
+
+    /// <summary>
+    /// Makes the device's transport. By default the device is alone on an in-memory LAN, so nothing reaches
+    /// the network; real runs pass <see cref="LiteNetTransport.Factory"/>, tests an <see cref="InMemoryLan"/>'s devices.
+    /// </summary>
+    public TransportFactory Transport { get; init; } = InMemoryLan.Alone;
 
     /// <summary>Whether log lines are echoed to standard error.</summary>
     public bool LogEcho { get; init; } = true;

@@ -48,7 +48,7 @@ public sealed class TableWorld : IDisposable
     public PLAYER Seat(int index) => Table.PLAYERS[index];
 
     /// <summary>Makes the person the local player at a seat and shows the table view.</summary>
-    public SINGLE_PLAYER SeatPerson(int seat = 0, string name = "Ann") => TableScene.SeatPerson(Table, name, seat);
+    public SINGLE_PLAYER SeatPerson(int seat = 0, string name = "Ann") => TableScene.SeatStill(Table, name, seat);
 
     /// <summary>Gives the card to the seat, taking it out of the holding it was in.</summary>
     public void Give(string card, int seat)

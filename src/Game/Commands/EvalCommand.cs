@@ -1,0 +1,119 @@
+using System.Globalization;
+using ThreeTricks.Bot;
+using ThreeTricks.Core;
+
+namespace ThreeTricks.Commands;
+
+/// <summary>What an evaluation plays: games per match-up, the seed of deals and random players, and the data folder whose weights are measured.</summary>
+internal sealed record EvalCommandOptions(int Games, int Seed, string DataDirectory);
+
+/// <summary>How often the network bot's seat took exactly 3 tricks against one kind of opponent, with a 95% interval.</summary>
+internal sealed record EvalMatch(string Opponents, int Games, int Wins, double Low, double High, double GamesPerSecond)
+{
+    public double Rate => Wins / (double)Games;
+
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture,
+        $"eval: network vs {Opponents}: exactly 3 tricks in {Wins} of {Games} games = {Rate * 100:F1}% " +
+        $"(95% interval {Low * 100:F1}% - {High * 100:F1}%), {GamesPerSecond:F1} games/s");
+}
+
+/// <summary>
+/// The <c>eval</c> command: the network bot's strength on the game's own table and game loop, without learning.
+/// </summary>
+/// <remarks>
+/// The games run on a throw-away data folder that holds a copy of the weight file, so neither the weights nor the
+/// profile's coins of the real folder change. The table's learning pass still runs after each game, in memory only,
+/// and the weights are put back before the next game, so every game is played with the weights being measured.
+/// Each deal is played four times, the measured seat moving round the table.
+/// </remarks>
+internal static class EvalCommand
+{
+    public const string Usage = "eval --games N [--seed S] [--data-dir DIR]";
+    public const int DefaultSeed = 1;
+
+    public static int Run(CommandLine line)
+    {
+        if (line.UnknownOption("--games", "--data-dir", "--seed", "--help") is { } unknown)
+            return UsageError($"unknown option {unknown}");
+        if (!line.TryInteger("--games", out var games) || !line.TryInteger("--seed", out var seed)) return ExitCodes.Usage;
+        if (games is not > 0) return UsageError("--games needs a positive number of games");
+        var matches = Evaluate(new EvalCommandOptions(games.Value, seed ?? DefaultSeed, line.DataDirectory), Console.Out, !Console.IsOutputRedirected);
+        if (matches is null) return ExitCodes.Software;
+        foreach (var match in matches) Console.Out.WriteLine(match);
+        return ExitCodes.Ok;
+    }
+
+    /// <summary>Network bots against network bots, then against uniformly random legal players; null if a game never ended.</summary>
+    public static IReadOnlyList<EvalMatch>? Evaluate(EvalCommandOptions options, TextWriter output, bool terminal)
+    {
+        var folder = Directory.CreateTempSubdirectory("threetricks-eval-").FullName;
+        try
+        {
+            var source = Path.Combine(options.DataDirectory, NeuralNetwork.WeightFileName);
+            if (File.Exists(source)) File.Copy(source, Path.Combine(folder, NeuralNetwork.WeightFileName));
+            using var device = new HeadlessTable(folder);
+            return Play(device, options, output, terminal);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static List<EvalMatch>? Play(HeadlessTable device, EvalCommandOptions options, TextWriter output, bool terminal)
+    {
+        var table = device.Table;
+        var network = table.NeuralNetwork;
+        var measured = EvalBots.Detached(network);
+        // Learning after each game stays in memory: the weights are put back before the next game.
+        network.storage = null;
+
+        int deal = 0, seat = 0;
+        Random? opponents = null;
+        table.RandomFactory = () => new Random(SeedMix.Of(options.Seed, deal));
+        table.Seat_Chooser = player => opponents is null || player.index == seat ? null : RandomLegalCard(player, opponents);
+        device.Start();
+
+        var matches = new List<EvalMatch>();
+        Span<int> tricks = stackalloc int[TableState.Seats];
+        foreach (bool randomOpponents in new[] { false, true })
+        {
+            string name = randomOpponents ? "random" : "network";
+            var progress = new ProgressLine(output, terminal, "eval network vs " + name, options.Games);
+            int wins = 0;
+            for (int game = 0; game < options.Games; game++)
+            {
+                (deal, seat) = (game / TableState.Seats, game % TableState.Seats);
+                opponents = randomOpponents ? new Random(SeedMix.Of(options.Seed, deal, seat, 1)) : null;
+                if (!device.PlayGame(tricks))
+                {
+                    progress.Finish();
+                    output.WriteLine($"eval: game {game + 1} against {name} did not end");
+                    return null;
+                }
+                measured.copy(network);
+                if (tricks[seat] == SCORE.WinningTricks) wins++;
+                progress.Report(game + 1, string.Create(CultureInfo.InvariantCulture, $"exactly 3 tricks {wins * 100.0 / (game + 1):F1}%"));
+            }
+            progress.Finish();
+            var (low, high) = EvalBots.Wilson(wins, options.Games);
+            matches.Add(new EvalMatch(name, options.Games, wins, low, high, progress.Rate(options.Games)));
+        }
+        return matches;
+    }
+
+    /// <summary>A uniformly chosen card among those the seat may play now.</summary>
+    private static CARD RandomLegalCard(PLAYER player, Random random)
+    {
+        ulong legal = 0;
+        foreach (var card in player.CARDS)
+            if (player.validate_move(card)) legal |= CardIndex.Bit(card.get_value());
+        return player.GAME_MANAGER.CARDS[RandomPlayer.Pick(legal, random)];
+    }
+
+    private static int UsageError(string problem)
+    {
+        Console.Error.WriteLine($"eval: {problem}. Usage: {Usage}");
+        return ExitCodes.Usage;
+    }
+}

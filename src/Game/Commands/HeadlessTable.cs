@@ -1,0 +1,59 @@
+using ThreeTricks.Core;
+using ThreeTricks.Platform.Hosting;
+using ThreeTricks.Platform.Scene;
+using ThreeTricks.Platform.Worlds;
+using ThreeTricks.Profile;
+using ThreeTricks.Scene;
+
+namespace ThreeTricks.Commands;
+
+/// <summary>The game's scene and game loop on the headless host, in training mode: every seat plays its suggestion and games follow one another.</summary>
+/// <remarks>The manual clock moves half a second per frame, so the game's waits of 0.2, 1 and 2 seconds cost a few frames, not real time.</remarks>
+internal sealed class HeadlessTable : IDisposable
+{
+    public const double FrameSeconds = 0.5;
+
+    // Far more frames than any game needs; a game still running after them is stuck.
+    private const int MaxFramesPerGame = 100_000;
+
+    private readonly HeadlessHost _host = new();
+
+    public HeadlessTable(string dataDirectory)
+    {
+        World = _host.CreateWorld(dataDirectory, name: "headless", step: FrameSeconds);
+        Table = TableScene.Build(World, new GameConfig { train_Neural_Net = true });
+        using (World.Enter()) new GameObject(World, "Login_UI").AddComponent<LOGIN_MANAGER>();
+        // The first frame loads the profile and the network and sets the table up.
+        _host.RunFrame();
+    }
+
+    public World World { get; }
+    public GAME_MANAGER Table { get; }
+
+    /// <summary>Seats the profile's person at seat 0 as the main menu does; the first game starts at the next frame.</summary>
+    public void Start()
+    {
+        using var _ = World.Enter();
+        LOGIN_MANAGER.instance!.Connect_to_Single_Player(DataManager.instance?.save_object.name ?? SAVE_OBJECT.DefaultName, 0);
+    }
+
+    /// <summary>Runs frames until the next game has ended and copies its trick counts; false if it never ended.</summary>
+    public bool PlayGame(Span<int> tricks)
+    {
+        if (!RunWhile(() => !Table.OnGoing) || !RunWhile(() => Table.OnGoing)) return false;
+        for (int seat = 0; seat < tricks.Length; seat++) tricks[seat] = Table.SCORE.players_score[seat];
+        return true;
+    }
+
+    public void Dispose() => World.Log.Close();
+
+    private bool RunWhile(Func<bool> condition)
+    {
+        for (int frame = 0; condition(); frame++)
+        {
+            if (frame == MaxFramesPerGame) return false;
+            _host.RunFrame();
+        }
+        return true;
+    }
+}

@@ -1,0 +1,112 @@
+using ThreeTricks.Bot;
+
+namespace ThreeTricks.Core;
+
+/// <summary>The bots' side of the table: its network, the guard against a fourth trick, the suggested card and learning from finished games.</summary>
+/// <remarks>
+/// The rules themselves are the shared plain-data functions of <see cref="MoveSuggestion"/> and <see cref="LearningTarget"/>;
+/// this part only lays the table's seats and trick out for them.
+/// </remarks>
+public sealed partial class GAME_MANAGER
+{
+    /// <summary>The bots' network: shaped and loaded from the weight file when the table starts.</summary>
+    public NeuralNetwork NeuralNetwork = new();
+
+    /// <summary>The table's stage encoder, given by the scene.</summary>
+    public GAME_STAGE Current_Game_Stage = null!;
+
+    // Every holding laid out as the plain functions read them: seat s from position s × 13, in holding order.
+    private readonly int[] _holdings = new int[TableState.Seats * TableState.CardsPerSeat];
+    private readonly int[] _holdingCounts = new int[TableState.Seats];
+    private readonly int[] _trickCards = new int[TableState.Seats];
+    private readonly int[] _holding = new int[TableState.CardsPerSeat];
+
+    /// <summary>Start-up of the network: the weight file's place, the 60-55-52 shape, then the weights from the file or the shipped resource.</summary>
+    protected override void Start()
+    {
+        var storage = new WorldWeightStorage(World);
+        NeuralNetwork.storage = storage;
+        NeuralNetwork.neural_net_file_location = storage.PathOf(NeuralNetwork.WeightFileName);
+        NeuralNetwork.INIT_NeuralNetwork(StageVectors.NetworkLayers);
+        NeuralNetwork.Load();
+    }
+
+    /// <summary>Rebuilds the black moves of the seat on turn and tints their views red.</summary>
+    public void Update_Black_Moves()
+    {
+        Black_Moves.Clear();
+        var player = Current_Player;
+        if (player is null) return;
+        int played = LayOutTable();
+        ulong black = MoveSuggestion.BlackMoves(_holdings, _holdingCounts, _trickCards.AsSpan(0, played), HAND.Winner_of_last_hand, SCORE.players_score[player.index]);
+        foreach (var card in player.CARDS)
+        {
+            if (!CardIndex.Has(black, card.get_value())) continue;
+            card.CARD_UI_SCRIPT?.set_Color(0);
+            Black_Moves.Add(card);
+        }
+    }
+
+    /// <summary>The card the network suggests for the seat on turn, kept to the led suit and off the black moves; null for an empty holding.</summary>
+    public CARD? Suggest_Best_Move()
+    {
+        var player = Current_Player;
+        if (player is null || player.CARDS.Count == 0) return null;
+        Current_Game_Stage.update_stage();
+        var holding = _holding.AsSpan(0, player.CARDS.Count);
+        for (int i = 0; i < holding.Length; i++) holding[i] = player.CARDS[i].get_value();
+        ulong black = 0;
+        foreach (var card in Black_Moves) black |= CardIndex.Bit(card.get_value());
+        var best = CARDS[MoveSuggestion.Suggest(holding, HAND.hand_suit, Current_Game_Stage.OUTPUT_DATA, black)];
+        Card_thrown_in_various_stages.Add(best);
+        return best;
+    }
+
+    /// <summary>Records the current turn for learning: the absolute stage and the network's scores.</summary>
+    public void Store_Stage()
+    {
+        Current_Game_Stage.update_stage();
+        Game_Stages.Add((float[])Current_Game_Stage.INPUT_DATA.Clone());
+        Game_Stage_moves_probabilty.Add(Current_Game_Stage.OUTPUT_DATA[..StageVectors.OutputSize]);
+    }
+
+    /// <summary>Trains the network on every recorded turn of a seat that missed exactly 3 tricks, then empties the history.</summary>
+    /// <remarks>Each training step rewrites the weight file. The recorded scores are emptied too, so a long session does not grow without bound.</remarks>
+    public void GAME_HISTORY()
+    {
+        for (int i = 0; i < Game_Stages.Count; i++)
+        {
+            float[] stage = Game_Stages[i];
+            int seat = (int)stage[GAME_STAGE.CurrentPlayerValue];
+            if (SCORE.players_score[seat] == SCORE.WinningTricks) continue;
+            float[] output = NeuralNetwork.FeedForward(stage);
+            NeuralNetwork.BackPropagate(stage, Expected_output_data(i, output));
+        }
+        Game_Stages.Clear();
+        Card_thrown_in_various_stages.Clear();
+        Game_Stage_moves_probabilty.Clear();
+        if (train_Neural_Net) NeuralNetwork.Save();
+    }
+
+    /// <summary>The learning target of recorded turn <paramref name="stage"/>: its suggested card's score halved, the others raised by a tenth.</summary>
+    public float[] Expected_output_data(int stage, float[] output_data)
+    {
+        var target = new float[StageVectors.OutputSize];
+        LearningTarget.Fill(output_data.AsSpan(0, StageVectors.OutputSize), Card_thrown_in_various_stages[stage].get_value(), target);
+        return target;
+    }
+
+    // Fills the holdings and the trick for the plain functions; returns the number of cards in the trick.
+    private int LayOutTable()
+    {
+        for (int seat = 0; seat < NUMBER_OF_PLAYERS; seat++)
+        {
+            var cards = PLAYERS[seat].CARDS;
+            _holdingCounts[seat] = cards.Count;
+            for (int i = 0; i < cards.Count; i++) _holdings[seat * TableState.CardsPerSeat + i] = cards[i].get_value();
+        }
+        var trick = HAND.CARD_IN_HAND;
+        for (int k = 0; k < trick.Count; k++) _trickCards[k] = trick[k].get_value();
+        return trick.Count;
+    }
+}

@@ -1,0 +1,147 @@
+using ThreeTricks.Platform.Timing;
+using ThreeTricks.Profile;
+
+namespace ThreeTricks.Core;
+
+/// <summary>The running side of the table: the requests seen each frame, the game loop with its turns and waits, and the end of a game.</summary>
+public sealed partial class GAME_MANAGER
+{
+    /// <summary>Seconds between two looks at the pause flag.</summary>
+    public const double PauseCheckSeconds = 0.2;
+
+    /// <summary>Seconds of one tick of a turn's wait.</summary>
+    public const double TurnTickSeconds = 1;
+
+    public const string WonText = "YOU WON!";
+    public const string LostText = "YOU LOST!";
+
+    /// <summary>A headless tool's own choice for some seats, made after the suggestion; null in the game.</summary>
+    /// <remarks>The suggestion is still asked for, so the recorded turns stay paired with their suggestions.</remarks>
+    public Func<PLAYER, CARD?>? Seat_Chooser;
+
+    /// <summary>The requests, in a fixed order: set-up, home, start, restart.</summary>
+    protected override void Update()
+    {
+        if (intiallise_flag)
+        {
+            intiallise_flag = false;
+            intiallise();
+        }
+        if (Home)
+        {
+            Move_to_Home();
+            Home = false;
+        }
+        if (Start_the_game)
+        {
+            Start_the_game = false;
+            Game_Started();
+        }
+        if (Restart)
+        {
+            StopRoutine(game);
+            Restart = false;
+            // The new game starts at the next frame.
+            Start_the_game = true;
+        }
+    }
+
+    /// <summary>Starts a game, charging its price, unless the table has used up its games.</summary>
+    public void Game_Started()
+    {
+        if (current_started_count >= last_started_count) return;
+        current_started_count++;
+        CoinManager.CM?.DeductCoinsForPlaying();
+        game = StartRoutine(Inum_Game_started());
+    }
+
+    /// <summary>The game loop: deal, then 52 turns with their waits, then the end of the game.</summary>
+    public IEnumerator<Wait> Inum_Game_started()
+    {
+        kill = false;
+        OnGoing = true;
+        Restart = false;
+        paused = Home;
+        Default();
+        int plays = 0;
+        while (plays < NUMBER_OF_CARDS)
+        {
+            if (Display_winner_message)
+            {
+                yield return Wait.For(waitTime);
+                Display_winner_message = false;
+            }
+            change_Current_player((plays % NUMBER_OF_PLAYERS + HAND.Winner_of_last_hand) % NUMBER_OF_PLAYERS);
+            Update_Black_Moves();
+            Store_Stage();
+            player_turn();
+            while (paused) yield return Wait.For(PauseCheckSeconds);
+            if (!IsLocalPlayer(Current_Player)) player_wait_time = waitTime;
+            // A tap before or during the pause does not count.
+            card_thrown_by_hand = false;
+            if (!train_Neural_Net)
+            {
+                for (int tick = 1; (IsLocalPlayer(Current_Player) || tick <= player_wait_time) && !card_thrown_by_hand; tick++)
+                    yield return Wait.For(TurnTickSeconds);
+            }
+            if (kill) waitTime = 0;
+            get_played_card();
+            plays++;
+        }
+        SCORE.Display_Score();
+        End_of_the_game();
+        if ((train_Neural_Net || Restart) && !Home)
+        {
+            Start_the_game = true;
+            Restart = false;
+        }
+        OnGoing = false;
+    }
+
+    /// <summary>Stops the running game, if any, and asks for a new one at the next frame.</summary>
+    public void Restart_the_game()
+    {
+        StopRoutine(game);
+        Start_the_game = true;
+    }
+
+    /// <summary>Leaves for the main menu: the running game is dropped unfinished, with no settlement and no learning.</summary>
+    public void Move_to_Home()
+    {
+        Home = false;
+        StopRoutine(game);
+        remove_all_cards_from_players();
+        Show_Main_Menu();
+    }
+
+    /// <summary>Settles the coins, clears the table, learns from the game and shows the result.</summary>
+    public void End_of_the_game()
+    {
+        SCORE.Display_winer_losser();
+        remove_all_cards_from_players();
+        GAME_MANAGER_UI.change_Current_player(null, Current_Player);
+        GAME_HISTORY();
+        if (Home) Show_Main_Menu();
+        if (!train_Neural_Net && !Restart && SP?.Player is { } local)
+            ShowOnMessageLine(SCORE.players_score[local.index] == SCORE.WinningTricks ? WonText : LostText);
+        GAME_MANAGER_UI.remove_background_image();
+    }
+
+    /// <summary>Starts the turn of the seat on turn: its suggested card is preselected.</summary>
+    public void player_turn()
+    {
+        wait = true;
+        var player = Current_Player;
+        if (player is null) return;
+        player.turn();
+        if (Seat_Chooser?.Invoke(player) is { } chosen) player.Played_card = chosen;
+    }
+
+    private bool IsLocalPlayer(PLAYER? player) => player is not null && player == SP?.Player;
+
+    private void Show_Main_Menu()
+    {
+        Prefab_loder?.Login_UI?.SetActive(true);
+        GAME_MANAGER_UI.gameObject.SetActive(false);
+    }
+}

@@ -1,0 +1,61 @@
+using ThreeTricks.Platform.Scene;
+using ThreeTricks.Platform.Worlds;
+using ThreeTricks.Profile;
+
+namespace ThreeTricks.Core;
+
+/// <summary>The main menu's way into a game: it creates the game starter once and hands it the person's choices.</summary>
+public sealed class LOGIN_MANAGER : Component
+{
+    public const string StarterName = "SINGLE PLAYER";
+
+    private static readonly WorldSlot<LOGIN_MANAGER> s_instance = new();
+
+    /// <summary>The router created last.</summary>
+    public static LOGIN_MANAGER? instance { get => s_instance.Value; set => s_instance.Value = value; }
+
+    /// <summary>The game starter this router created.</summary>
+    public SINGLE_PLAYER? SP;
+
+    protected override void Awake() => instance = this;
+
+    /// <summary>A single-player game with the person at the seat; it starts, and is charged, at the next frame.</summary>
+    public void Connect_to_Single_Player(string name, int player_index)
+    {
+        if (SP is null)
+        {
+            SP = Create_Starter();
+            SP.name = name;
+            SP.player_index = player_index;
+            SP.START(player_index);
+            SP.Login = gameObject;
+            return;
+        }
+        SP.name = name;
+        SP.player_index = player_index;
+        SP.START(player_index);
+        var table = SP.GAME_MANAGER!;
+        table.GAME_MANAGER_UI.gameObject.SetActive(true);
+        table.Start_the_game = true;
+    }
+
+    /// <summary>A LAN game with the room's seat names: charged now, dealt at once, seat 0 on turn; the LAN side drives it from here.</summary>
+    public void Connect_to_Single_Player(IReadOnlyList<string?> playernames, int player_index)
+    {
+        CoinManager.CM?.DeductCoinsForPlaying();
+        if (SP is null)
+        {
+            SP = Create_Starter();
+            SP.Login = gameObject;
+        }
+        SP.name = playernames[player_index] ?? "";
+        SP.player_index = player_index;
+        SP.START(playernames);
+        var table = SP.GAME_MANAGER!;
+        table.Default();
+        table.change_Current_player(0);
+        table.player_turn();
+    }
+
+    private SINGLE_PLAYER Create_Starter() => new GameObject(World, StarterName).AddComponent<SINGLE_PLAYER>();
+}
