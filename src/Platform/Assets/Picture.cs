@@ -10,6 +10,9 @@ public sealed class Picture(int width, int height, IReadOnlyList<PictureOp> ops)
     public int Height { get; } = height;
     public IReadOnlyList<PictureOp> Ops { get; } = ops;
 
+    /// <summary>Every pixel of the picture is opaque (its painter says so), so it hides whatever lies behind it.</summary>
+    public bool IsOpaque { get; init; }
+
     /// <summary>True for the stand-in given when a name is not registered.</summary>
     public bool IsPlaceholder { get; init; }
 

@@ -29,11 +29,9 @@ internal sealed partial class SceneRenderer
             return;
         }
         var picture = _world!.Resources.Picture(name);
-        if (!_pictures.TryGet(picture, out var texture)) return;
+        if (!_pictures.TryGet(picture, out var painted)) return;
         var target = image.PreserveAspect ? Fit(box, picture.Width, picture.Height) : box;
-        // Render textures are stored upside down: a negative source height turns them upright.
-        var source = new Rectangle(0, 0, texture.Texture.Width, -texture.Texture.Height);
-        Raylib.DrawTexturePro(texture.Texture, source, target.ToRectangle(), Vector2.Zero, 0, tint.ToRaylib());
+        Raylib.DrawTexturePro(painted.Texture, painted.Source, target.ToRectangle(), Vector2.Zero, 0, tint.ToRaylib());
         if (hovered) Shapes.Outline(Grow(target, 2), ControlRadius, 2, HoverRing.Multiply(dim).ToRaylib());
     }
 
