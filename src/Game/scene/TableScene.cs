@@ -32,9 +32,7 @@ public static class TableScene
         TableTemplates.Fill(startUp.AddComponent<PREFAB_LOADER>());
         startUp.AddComponent<DataManager>();
 
-        var coins = new GameObject(world, CoinsName);
-        coins.Rect.Set(20, 20, 200, 36);
-        new GameObject("Text", coins) { Rect = { Stretch = true } }.AddComponent(new Text { FontSize = 26 });
+        var coins = HudTemplates.CoinBadge(world, CoinsName);
         coins.AddComponent(new CoinManager { UpdateCoinFlag = config.UpdateCoinFlag });
 
         new GameObject(world, PendingScoreName).AddComponent<score>();

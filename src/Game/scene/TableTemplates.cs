@@ -6,12 +6,11 @@ using ThreeTricks.UI.Art;
 
 namespace ThreeTricks.Scene;
 
-/// <summary>The templates of the table view and its parts, in a plain look.</summary>
+/// <summary>The templates of the table view and its parts: felt, seats, hands, the trick's slots and the cards.</summary>
 public static class TableTemplates
 {
     private static readonly Color s_turnHighlight = new(1f, 0.85f, 0.3f, 0.30f);
     private static readonly Color s_slotMark = new(1f, 1f, 1f, 0.08f);
-    private static readonly Color s_badge = new(0f, 0f, 0f, 0.40f);
 
     /// <summary>Gives the start-up object the templates of the table view.</summary>
     public static void Fill(PREFAB_LOADER loader)
@@ -31,39 +30,8 @@ public static class TableTemplates
         var o = new GameObject("GAME_MANAGER_UI", parent);
         o.Rect.Stretch = true;
         o.AddComponent(new Image { PictureName = TableFelt.Name });
-        o.AddComponent(new Game_Manager_UI { Navigation_Template = Navigation });
-        return o;
-    });
-
-    /// <summary>The score texts, one per seat beside its name, and the message line.</summary>
-    public static readonly Template Navigation = new("navigation", parent =>
-    {
-        var o = new GameObject("navigation", parent);
-        o.Rect.Stretch = true;
-        o.AddComponent<navigation>();
-        var scoreAndChat = new GameObject(SCORE_UI_SCRIPT.ScoreAndChatName, o);
-        scoreAndChat.Rect.Stretch = true;
-        var scores = new GameObject(SCORE_UI_SCRIPT.ScoreName, scoreAndChat);
-        scores.Rect.Stretch = true;
-        for (int seat = 0; seat < TableLayout.SeatCount; seat++)
-        {
-            var badge = new GameObject("Seat" + seat, scores);
-            var box = TableLayout.ScoreBox(seat);
-            badge.Rect.Set(box.X, box.Y, box.Width, box.Height);
-            badge.AddComponent(new Image { Color = s_badge, CornerRadius = 15, BlocksPointer = false });
-            // The count comes first: the score view shows each seat's tricks in the first text of its badge.
-            var count = new GameObject("Count", badge);
-            count.Rect.Set(box.Width * 0.62f, 0, box.Width * 0.38f - 6, box.Height);
-            count.AddComponent(new Text { text = "0", FontSize = 22, Bold = true, Color = GameColors.Gold, Align = TextAlign.Center });
-            var caption = new GameObject("Caption", badge);
-            caption.Rect.Set(10, 0, box.Width * 0.62f - 10, box.Height);
-            caption.AddComponent(new Text { text = "TRICKS", FontSize = 13, Color = GameColors.SoftText, Align = TextAlign.Left });
-        }
-        var chat = new GameObject("CHAT", scoreAndChat);
-        var line = TableLayout.MessageLine;
-        chat.Rect.Set(line.X, line.Y, line.Width, line.Height);
-        chat.AddComponent(new Text { FontSize = 30, Bold = true, Shadow = true, Color = GameColors.Text });
-        chat.AddComponent<CHAT>();
+        o.AddComponent(new Game_Manager_UI { Navigation_Template = NavigationTemplate.Template });
+        o.AddComponent<TableSeating>();
         return o;
     });
 

@@ -11,6 +11,7 @@ public static class GameArt
         CardBack.Register(resources);
         Avatars.Register(resources);
         SoundIcons.Register(resources);
+        ControlIcons.Register(resources);
         TableFelt.Register(resources);
         MenuBackdrop.Register(resources);
         RocketArt.Register(resources);

@@ -21,6 +21,6 @@ public static class MenuBackdrop
             var s = suits[i];
             b.Text(s.X, s.Y, s.Size, CardFaces.SuitSymbols[i], faint, rotation: s.Turn);
         }
-        return b.Build();
+        return b.Build(opaque: true);
     }
 }

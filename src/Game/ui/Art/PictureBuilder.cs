@@ -83,7 +83,8 @@ internal sealed class PictureBuilder(int width, int height)
         return this;
     }
 
-    public Picture Build() => new(width, height, [.. _ops]);
+    /// <param name="opaque">Whether the shapes cover every pixel without transparency, so the picture hides what lies behind it.</param>
+    public Picture Build(bool opaque = false) => new(width, height, [.. _ops]) { IsOpaque = opaque };
 
     public static (float X, float Y) Point(float cx, float cy, float r, float degrees)
     {

@@ -17,6 +17,6 @@ public static class TableFelt
         // Soft light on the middle of the cloth, in many faint steps so that no edge shows.
         for (int i = 0; i < 16; i++)
             b.Ellipse(w / 2f, h / 2f - 12, 300 - i * 16, 150 - i * 8, new Color(0.45f, 0.9f, 0.55f, 0.012f));
-        return b.Outline(6, 6, w - 12, h - 12, 14, 1.5f, GameColors.Gold.WithAlpha(0.22f)).Build();
+        return b.Outline(6, 6, w - 12, h - 12, 14, 1.5f, GameColors.Gold.WithAlpha(0.22f)).Build(opaque: true);
     }
 }
