@@ -60,7 +60,8 @@ internal static class EvalCommand
         }
     }
 
-    private static List<EvalMatch>? Play(HeadlessTable device, EvalCommandOptions options, TextWriter output, bool terminal)
+    /// <summary>Plays both match-ups on a device set up on the throw-away folder.</summary>
+    internal static List<EvalMatch>? Play(HeadlessTable device, EvalCommandOptions options, TextWriter output, bool terminal)
     {
         var table = device.Table;
         var network = table.NeuralNetwork;
