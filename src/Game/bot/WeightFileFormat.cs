@@ -21,14 +21,7 @@ public static class WeightFileFormat
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
 
     /// <summary>Number of values the file holds for this network's shape (6327 for 60-55-52).</summary>
-    public static int ValueCount(NeuralNetwork nn)
-    {
-        int count = 0;
-        foreach (float[] layer in nn.biases) count += layer.Length;
-        foreach (float[][] rows in nn.weights)
-            foreach (float[] row in rows) count += row.Length;
-        return count;
-    }
+    public static int ValueCount(NeuralNetwork nn) => NetworkVector.Count(nn);
 
     /// <summary>The whole file: each value followed by a newline.</summary>
     public static string Write(NeuralNetwork nn) => Join(nn, "", Environment.NewLine);
@@ -47,7 +40,7 @@ public static class WeightFileFormat
         int total = ValueCount(nn);
         int read = 0;
         int position = 0;
-        foreach (float[] values in Arrays(nn))
+        foreach (float[] values in NetworkVector.Arrays(nn))
         {
             for (int i = 0; i < values.Length; i++)
             {
@@ -82,17 +75,9 @@ public static class WeightFileFormat
     private static string Join(NeuralNetwork nn, string before, string after)
     {
         var text = new StringBuilder(ValueCount(nn) * 14);
-        foreach (float[] values in Arrays(nn))
+        foreach (float[] values in NetworkVector.Arrays(nn))
             foreach (float value in values)
                 text.Append(before).Append(FormatNumber(value)).Append(after);
         return text.ToString();
-    }
-
-    // The value arrays in file order: biases layer by layer, then weight rows layer by layer.
-    private static IEnumerable<float[]> Arrays(NeuralNetwork nn)
-    {
-        foreach (float[] layer in nn.biases) yield return layer;
-        foreach (float[][] rows in nn.weights)
-            foreach (float[] row in rows) yield return row;
     }
 }
