@@ -42,6 +42,7 @@ public class NetworkBenchmarks
 }
 
 /// <summary>Decision time of the search player.</summary>
+[MemoryDiagnoser]
 public class ExpertBenchmarks
 {
     private readonly ExpertPlayer expert = new(new Random(3));

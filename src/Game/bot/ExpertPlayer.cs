@@ -12,7 +12,7 @@ public sealed class ExpertPlayer(Random random, int samples = ExpertPlayer.Defau
 
     // Play-outs per decision are at most this many cards times the samples: with more candidates every card gets
     // a first look and this many of the most promising share the rest, so a lead from a full hand stays quick.
-    private const int CandidatesAtFullSamples = 4;
+    private const int CandidatesAtFullSamples = 3;
 
     // Share of the other seats' play-out moves made at random, so that the search does not count on
     // opponents who play exactly like the rule-based strategy.
