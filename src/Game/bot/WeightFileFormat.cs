@@ -25,14 +25,7 @@ public static class WeightFileFormat
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
 
     /// <summary>Number of values the file holds for this network's shape (6327 for 60-55-52).</summary>
-    public static int ValueCount(NeuralNetwork nn)
-    {
-        int count = 0;
-        foreach (float[] layer in nn.biases) count += layer.Length;
-        foreach (float[][] rows in nn.weights)
-            foreach (float[] row in rows) count += row.Length;
-        return count;
-    }
+    public static int ValueCount(NeuralNetwork nn) => NetworkVector.Count(nn);
 
     /// <summary>The whole file: each value followed by a newline.</summary>
     public static string Write(NeuralNetwork nn) => Join(nn, "", Environment.NewLine);
@@ -51,7 +44,7 @@ public static class WeightFileFormat
         int total = ValueCount(nn);
         int read = 0;
         int position = 0;
-        foreach (float[] values in Arrays(nn))
+        foreach (float[] values in NetworkVector.Arrays(nn))
         {
             for (int i = 0; i < values.Length; i++)
             {
@@ -91,7 +84,7 @@ public static class WeightFileFormat
         {
             Span<char> text = buffer;
             int length = 0;
-            foreach (float[] values in Arrays(nn))
+            foreach (float[] values in NetworkVector.Arrays(nn))
             {
                 foreach (float value in values)
                 {
@@ -110,13 +103,5 @@ public static class WeightFileFormat
         {
             ArrayPool<char>.Shared.Return(buffer);
         }
-    }
-
-    // The value arrays in file order: biases layer by layer, then weight rows layer by layer.
-    private static IEnumerable<float[]> Arrays(NeuralNetwork nn)
-    {
-        foreach (float[] layer in nn.biases) yield return layer;
-        foreach (float[][] rows in nn.weights)
-            foreach (float[] row in rows) yield return row;
     }
 }

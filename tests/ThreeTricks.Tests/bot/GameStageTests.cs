@@ -109,7 +109,7 @@ public sealed class GameStageTests : IDisposable
                 Stage.update_stage();
                 Assert.Equal(plain.INPUT_DATA, Stage.INPUT_DATA);
                 Assert.Equal(plain.OUTPUT_DATA[..52], Stage.OUTPUT_DATA[..52]);
-                state.Play(RandomPlayer.Pick(state.LegalMoves(), random));
+                state.Play(new RandomPlayer(random).ChooseCard(state));
             }
         }
     }

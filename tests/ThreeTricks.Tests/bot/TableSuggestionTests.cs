@@ -167,7 +167,7 @@ public sealed class TableSuggestionTests : IDisposable
                 Assert.Equal(black, table.Black_Moves.Aggregate(0UL, (set, c) => set | CardIndex.Bit(c.get_value())));
                 Assert.Equal(expected, table.Suggest_Best_Move()!.get_value());
                 if (black != 0) guarded++;
-                state.Play(RandomPlayer.Pick(state.LegalMoves(), random));
+                state.Play(new RandomPlayer(random).ChooseCard(state));
             }
         }
         Assert.True(guarded > 10, $"only {guarded} turns had black moves");
