@@ -23,6 +23,7 @@ internal sealed class LanPerson(World world, LanRole role)
     private bool _roomStarted;
     private double _lastJoin = double.NegativeInfinity;
     private int _tappedAtHolding = -1;
+    private bool _inGame;
 
     /// <summary>Games this person has seen begin.</summary>
     public int GamesStarted { get; private set; }
@@ -30,7 +31,9 @@ internal sealed class LanPerson(World world, LanRole role)
     /// <summary>Games this person has seen end (the room went back to its seat list).</summary>
     public int GamesEnded { get; private set; }
 
-    private bool _inGame;
+
+    /// <summary>Whether the person taps a card on their turn (a test may hold a person back to keep the game still).</summary>
+    public bool Taps { get; set; } = true;
 
     public void Step()
     {
@@ -39,7 +42,7 @@ internal sealed class LanPerson(World world, LanRole role)
         if (role.Host) Host(endpoint);
         else Join(endpoint);
         FollowGame(endpoint);
-        Play(endpoint);
+        if (Taps) Play();
     }
 
     private void Host(CLIENT_SCRIPT endpoint)
@@ -74,8 +77,9 @@ internal sealed class LanPerson(World world, LanRole role)
     }
 
     /// <summary>On the person's turn, taps the suggested card until a tap is taken; the next waits until that card has left the hand.</summary>
-    private void Play(CLIENT_SCRIPT endpoint)
+    public void Play()
     {
+        using var _ = world.Enter();
         var table = GAME_MANAGER.instance;
         if (!_inGame || table?.SP?.Player is not { } me || table.Current_Player != me) return;
         if (me.CARDS.Count == _tappedAtHolding) return;

@@ -41,6 +41,9 @@ internal sealed class LanDevice(World world, GAME_MANAGER table, RecordingTransp
         act();
     }
 
+    /// <summary>START on the seat selector, as the room host's player taps it.</summary>
+    public bool PressStart() => In(() => seat_selector.instance!.Start_Button!.GetComponent<ThreeTricks.Platform.UI.Button>()!.Press());
+
     /// <summary>Hands a record to the dispatcher as if it had arrived on the connection.</summary>
     public void Deliver(int connection, NetMsg msg) => In(() => Endpoint.OnData(connection, 0, Endpoint.hostId, msg));
 }
@@ -105,6 +108,20 @@ internal sealed class LanRoomRig : IDisposable
         while (Host.Worlds[0].Clock.Time < end) RunFrame();
     }
 
+    /// <summary>Runs the game until it is this device's person's turn on every live device of its room, and holds the person back: the game then stands still.</summary>
+    public bool HoldAtTurnOf(LanDevice device)
+    {
+        device.Person.Taps = false;
+        int seat = device.Endpoint.player_index;
+        var players = Live.Where(d => d.Room?.RoomName == device.Room?.RoomName).ToList();
+        int held() => device.Table.PLAYERS.Sum(p => p.CARDS.Count);
+        return RunUntil(() => players.All(d => d.Room is { IsStarted: true } && d.Table.Current_Player?.index == seat
+            && d.Table.PLAYERS.Sum(p => p.CARDS.Count) == held()));
+    }
+
+    /// <summary>The devices that have not been killed.</summary>
+    public IEnumerable<LanDevice> Live => Devices.Where(d => !d.Gone);
+
     /// <summary>The device leaves without a word, as a process that is killed: its transport closes and it runs no more script.</summary>
     public void Kill(LanDevice device)
     {
@@ -117,4 +134,26 @@ internal sealed class LanRoomRig : IDisposable
         foreach (var world in Host.Worlds) world.Log.Close();
         foreach (var folder in _folders) Directory.Delete(folder, recursive: true);
     }
+}
+
+/// <summary>Everything of a device that a message could change, as text: table, room, seats, own seat and the seat selector.</summary>
+internal static class LanSnapshot
+{
+    public static string Of(LanDevice device) => device.In(() =>
+    {
+        var t = device.Table;
+        var text = new System.Text.StringBuilder();
+        foreach (var seat in t.PLAYERS)
+            text.Append($"seat {seat.index} {seat.player_name} bot={seat.IsBot} holds {string.Join(",", seat.CARDS.Select(c => c.get_value()))} played={seat.Played_card?.get_value()}\n");
+        text.Append($"trick {string.Join(",", t.HAND.CARD_IN_HAND.Select(c => c.get_value()))} led={t.HAND.hand_suit} leader={t.HAND.Winner_of_last_hand} current={t.Current_Player?.index} round={t.Current_Round}\n");
+        text.Append($"scores {string.Join(",", t.SCORE.players_score)}\n");
+        var endpoint = CLIENT_SCRIPT.Instance!;
+        text.Append($"endpoint seat={endpoint.player_index} host={endpoint.IsSelfRoomCreated} room={endpoint.Room?.RoomName}@{endpoint.Room?.connectionID}\n");
+        if (endpoint.Room is { } room)
+            text.Append($"room {string.Join(",", room.Player_Names)} taken={string.Join(",", room.player_connected)} started={room.IsStarted}\n");
+        text.Append($"seated {string.Join(",", SERVER_SCRIPT.instance!.ACTIVE_SERVER_CLIENTS.Select(r => $"{r.cnnid}:{r.player?.index}"))}\n");
+        var selector = seat_selector.instance!;
+        text.Append($"selector shown={selector.gameObject.ActiveSelf} linked={selector.CP is not null}\n");
+        return text.ToString();
+    });
 }
