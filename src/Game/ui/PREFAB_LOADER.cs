@@ -18,6 +18,11 @@ public sealed class PREFAB_LOADER : Component
     public Template? HAND_UI;
     public Template? SCORE_UI;
 
+    /// <summary>The host role, the device endpoint and a room entry of the lobby's list, made by the list of rooms.</summary>
+    public Template? Server;
+    public Template? Client;
+    public Template? Room;
+
     /// <summary>The main menu screen, once the start-up has created it; the table shows it when the person goes home.</summary>
     public GameObject? Login_UI;
 
