@@ -1,3 +1,4 @@
+using ThreeTricks.Net;
 using ThreeTricks.UI;
 
 namespace ThreeTricks.Core;
@@ -5,6 +6,9 @@ namespace ThreeTricks.Core;
 /// <summary>Plays, the current player and the message line: the steps the game loop and the LAN game drive.</summary>
 public sealed partial class GAME_MANAGER
 {
+    /// <summary>The trick message for the seat of the device endpoint.</summary>
+    public const string YouWonYourTurnText = "You Won ,Your Turn";
+
     /// <summary>Collects the current seat's chosen card into the trick.</summary>
     public void get_played_card()
     {
@@ -100,7 +104,8 @@ public sealed partial class GAME_MANAGER
     {
         if (Current_Player is null) return;
         if (Current_Player == SP?.Player) s_OnPlayer_Win.Raise();
-        ShowOnMessageLine(Current_Player.player_name + " Won");
+        if (CLIENT_SCRIPT.Instance is { } endpoint && Current_Player.index == endpoint.player_index) ShowOnMessageLine(YouWonYourTurnText);
+        else ShowOnMessageLine(Current_Player.player_name + " Won");
         Display_winner_message = true;
     }
 

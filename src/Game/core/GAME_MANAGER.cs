@@ -1,3 +1,4 @@
+using ThreeTricks.Net;
 using ThreeTricks.Platform.Scene;
 using ThreeTricks.Platform.Timing;
 using ThreeTricks.Platform.Worlds;
@@ -56,6 +57,9 @@ public sealed partial class GAME_MANAGER : Component
     public HAND HAND = null!;
     public PLAYER? Current_Player;
     public SINGLE_PLAYER? SP;
+
+    /// <summary>A client link; nothing consults it.</summary>
+    public CLIENT_SCRIPT? CLIENT;
     public PREFAB_LOADER? Prefab_loder;
     public Routine? game;
     public Game_Manager_UI GAME_MANAGER_UI = null!;

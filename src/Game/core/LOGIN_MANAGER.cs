@@ -1,3 +1,4 @@
+using ThreeTricks.Net;
 using ThreeTricks.Platform.Scene;
 using ThreeTricks.Platform.Worlds;
 using ThreeTricks.Profile;
@@ -8,11 +9,15 @@ namespace ThreeTricks.Core;
 public sealed class LOGIN_MANAGER : Component
 {
     public const string StarterName = "SINGLE PLAYER";
+    public const string EndpointName = "CLIENT";
 
     private static readonly WorldSlot<LOGIN_MANAGER> s_instance = new();
 
     /// <summary>The router created last.</summary>
     public static LOGIN_MANAGER? instance { get => s_instance.Value; set => s_instance.Value = value; }
+
+    /// <summary>The device endpoint this router started.</summary>
+    public CLIENT_SCRIPT? CP;
 
     /// <summary>The game starter this router created.</summary>
     public SINGLE_PLAYER? SP;
@@ -55,6 +60,16 @@ public sealed class LOGIN_MANAGER : Component
         table.Default();
         table.change_Current_player(0);
         table.player_turn();
+    }
+
+    /// <summary>Starts a device endpoint for the person; it keeps the typed address but finds rooms only by their broadcasts.</summary>
+    /// <remarks>The device's endpoint is reused when it has one: a second would try to open a second host on the same port.</remarks>
+    public void Connect_to_Client(string client_name, string server_ip)
+    {
+        CP = CLIENT_SCRIPT.Instance ?? new GameObject(World, EndpointName).AddComponent<CLIENT_SCRIPT>();
+        CP.SERVER_IP = server_ip;
+        CP.name = client_name;
+        if (!CP.isStarted) CP.Init();
     }
 
     private SINGLE_PLAYER Create_Starter() => new GameObject(World, StarterName).AddComponent<SINGLE_PLAYER>();

@@ -1,3 +1,4 @@
+using ThreeTricks.Net;
 using ThreeTricks.Platform.Scene;
 using ThreeTricks.UI;
 
@@ -61,13 +62,21 @@ public sealed class PLAYER : Component
         CARDS.Add(card);
     }
 
-    /// <summary>A person tapped one of this seat's cards: it becomes the chosen card if it is this seat's turn and the move is legal.</summary>
+    /// <summary>A person tapped one of this seat's cards: if it is this seat's turn and the move is legal it becomes the chosen card, or in a room it goes to the room host.</summary>
     public void Change_move(CARD card)
     {
         if (GAME_MANAGER.Current_Player != this) return;
         if (!validate_move(card)) return;
+        if (is_connected_to_client())
+        {
+            seat_selector.instance!.CP!.Client_Card_thrown(card);
+            return;
+        }
         if (!player_played) GAME_MANAGER.Change_move(this, card);
     }
+
+    /// <summary>Whether the device is in a LAN room: the seat selector serves a device endpoint.</summary>
+    public bool is_connected_to_client() => seat_selector.instance?.CP is not null;
 
     /// <summary>A choice made elsewhere, by card index; a card this seat does not hold is ignored.</summary>
     public void Change_move(int card_value)

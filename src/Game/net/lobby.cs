@@ -1,10 +1,9 @@
 using ThreeTricks.Platform.Scene;
 using ThreeTricks.Platform.Worlds;
-using ThreeTricks.UI;
 
 namespace ThreeTricks.Net;
 
-/// <summary>The lobby screen: the rooms found on the LAN, the control that starts a room here, and the way back to the main menu.</summary>
+/// <summary>The lobby's logic: start a room on this device, or go back to the main menu. The rooms found are listed by <see cref="LanManager"/>.</summary>
 public sealed class lobby : Component
 {
     private static readonly WorldSlot<lobby> s_instance = new();
@@ -22,29 +21,35 @@ public sealed class lobby : Component
     /// <summary>The name with which this device last started a room.</summary>
     public string ServerName = "";
 
-    /// <summary>The current text of the avatar screen's name field; writing it does nothing.</summary>
+    /// <summary>The name the player goes by, which names a room this device starts; writing it does nothing.</summary>
     public string servername
     {
-        get => avatar_selector.instance?.Client_name?.text ?? "";
+        get => LanPlayerName.Current();
         set { }
     }
 
     protected override void Awake() => instance = this;
 
-    /// <summary>Starts a room named after the player, unless the name is empty.</summary>
+    /// <summary>Starts a room under the player's name: this device announces it and then finds and joins it itself.</summary>
+    /// <remarks>Nothing happens with an empty name, a name longer than a seat list can carry, or an endpoint that is not open.</remarks>
     public void Start_Room()
     {
         s_OnStart_RoomClicked.Raise();
         ServerName = servername;
         if (ServerName.Length == 0) return;
-        // Announcing the room needs the LAN device endpoint, which this build does not have.
-        World.Log.Write($"LAN play is not available in this build; room '{ServerName}' is not announced.");
+        if (!PlayerNameLimit.Allows(ServerName) || CLIENT_SCRIPT.Instance is not { isStarted: true } endpoint)
+        {
+            World.Log.Write($"lobby: no room started (name of {ServerName.Length} characters, endpoint {(CLIENT_SCRIPT.Instance?.isStarted == true ? "open" : "not open")})");
+            return;
+        }
+        endpoint.Start_BroadCast();
     }
 
+    /// <summary>Back to the main menu.</summary>
     public void Return_to_Home()
     {
         s_OnHomeClicked.Raise();
-        LOGIN_MANAGER_UI.instance?.gameObject.SetActive(true);
+        LanScreens.Show_Main_Menu();
         gameObject.SetActive(false);
     }
 }

@@ -1,52 +1,42 @@
+using ThreeTricks.Platform.Scene;
+using ThreeTricks.Platform.Worlds;
+
 namespace ThreeTricks.Profile;
 
-/// <summary>Development aid that appends lines to a text file under the data folder.</summary>
-public sealed class LOGGER
+/// <summary>Development aid that appends lines to a text file under the device's data folder.</summary>
+/// <remarks>
+/// The file lies under the data folder rather than the working directory, so that it never lands
+/// wherever the process happens to run. Its folder is not created: without it every operation
+/// ends with a line in the platform log.
+/// </remarks>
+public sealed class LOGGER : Component
 {
     /// <summary>The log file, relative to the data folder.</summary>
     public const string LOG_FILE = "Assets/LOGS/test.txt";
 
-    private readonly string _path;
-    private readonly Action<string> _platformLog;
-
-    /// <param name="dataFolder">An absolute folder; the log file lies below it.</param>
-    /// <param name="platformLog">Where a failed file operation is reported.</param>
-    public LOGGER(string dataFolder, Action<string> platformLog)
-    {
-        _path = LogPath(dataFolder);
-        _platformLog = platformLog;
-    }
-
     /// <summary>Runs when the logger's object starts.</summary>
-    public void Start()
+    protected override void Start()
     {
         WriteString("sd");
         WriteString("sd");
     }
 
     /// <summary>Appends <paramref name="s"/> and a line break, creating the file but not its folder.</summary>
-    public void WriteString(string? s) => Run(_path, _platformLog, path => File.AppendAllText(path, s + Environment.NewLine));
+    public void WriteString(string? s) => Run(World, path => File.AppendAllText(path, s + Environment.NewLine));
 
-    /// <summary>Opens the log file for reading and closes it again; nothing is read.</summary>
-    public static void ReadString(string dataFolder, Action<string> platformLog) =>
-        Run(LogPath(dataFolder), platformLog, path => File.OpenRead(path).Dispose());
+    /// <summary>Opens the current device's log file for reading and closes it again; nothing is read.</summary>
+    public static void ReadString() => Run(World.Current, path => File.OpenRead(path).Dispose());
 
-    private static string LogPath(string dataFolder)
+    private static void Run(World world, Action<string> operation)
     {
-        // A relative folder would put the file wherever the process happens to run.
-        if (!Path.IsPathFullyQualified(dataFolder)) throw new ArgumentException($"data folder must be absolute: {dataFolder}", nameof(dataFolder));
-        return Path.GetFullPath(Path.Join(dataFolder, LOG_FILE));
-    }
-
-    private static void Run(string path, Action<string> platformLog, Action<string> operation)
-    {
+        var path = world.Data.FullPath(LOG_FILE);
         try
         {
             operation(path);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            platformLog($"LOGGER: {path}: {error.Message}");
+            world.Log.Write($"LOGGER: {path}: {error.Message}");
         }
     }
 }

@@ -9,7 +9,7 @@ using ThreeTricks.UI.Art;
 
 namespace ThreeTricks.Scene;
 
-/// <summary>The whole scene of the game as the player meets it: the table scene, every screen's template, the backdrop, the services and the corners.</summary>
+/// <summary>The whole scene of the game as the player meets it: the table and LAN scene, every screen's template, the backdrop, the services and the corners.</summary>
 /// <remarks>
 /// The start-up object shows the logo on the first frame and makes the screens a second later. The
 /// roots are drawn in this order: the backdrop, the background particles, then the table view and
@@ -24,7 +24,7 @@ public static class GameScene
 
     public static GAME_MANAGER Build(World world, GameConfig config)
     {
-        var table = TableScene.Build(world, config);
+        var table = LanScene.Build(world, config);
         using var _ = world.Enter();
         GameSounds.Register(world.Resources);
         var startUp = world.Find(GAME_MANAGER.StartUpObjectName) ?? throw new InvalidOperationException("The table scene has no start-up object.");

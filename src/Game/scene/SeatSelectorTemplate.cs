@@ -23,6 +23,18 @@ internal static class SeatSelectorTemplate
         new(920, 300, 200, 62),
     ];
 
+    // Alone, back to the main menu; in a room, the way home, which also leaves the room.
+    private static void Back(GameObject screen, seat_selector selector)
+    {
+        if (selector.CP is not null)
+        {
+            LanScreens.move_to_home();
+            return;
+        }
+        screen.SetActive(false);
+        LOGIN_MANAGER_UI.instance?.gameObject.SetActive(true);
+    }
+
     private static GameObject Build(GameObject? parent)
     {
         var o = Screen(Name, parent);
@@ -36,17 +48,14 @@ internal static class SeatSelectorTemplate
         for (int seat = 0; seat < SeatButtons.Count; seat++)
         {
             int index = seat;
-            Button(o, "Seat" + seat, SeatButtons[seat], seat_selector.DefaultSeatName + (seat + 1), () => selector.Select_Player(index), clicks: false);
+            Button(o, "Seat" + seat, SeatButtons[seat], Room.Free_Seat_Name(seat), () => selector.Select_Player(index), clicks: false);
         }
         var start = Button(o, "START", new Box(540, 580, 200, 60), "START", () => selector.Select_Player(0), ButtonStyle.Primary, clicks: false);
         start.gameObject.SetActive(false);
         selector.Start_Button = start.gameObject;
-        Button(o, "Back", new Box(24, 656, 150, 48), "Back", () =>
-        {
-            o.SetActive(false);
-            LOGIN_MANAGER_UI.instance?.gameObject.SetActive(true);
-        }, ButtonStyle.Quiet, ControlIcons.Back);
         o.AddComponent(selector);
+        // Made after the screen gathered its buttons, so that it stays usable in a room, where the seat buttons only show names.
+        Button(o, "Back", new Box(24, 656, 150, 48), "Back", () => Back(o, selector), ButtonStyle.Quiet, ControlIcons.Back);
         return o;
     }
 }

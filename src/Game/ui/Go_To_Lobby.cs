@@ -1,3 +1,4 @@
+using ThreeTricks.Net;
 using ThreeTricks.Platform.Scene;
 using ThreeTricks.Platform.Worlds;
 
@@ -15,7 +16,12 @@ public sealed class Go_To_Lobby : Component
     public static event Action Movetolobby { add => s_Movetolobby.Subscribe(value); remove => s_Movetolobby.Unsubscribe(value); }
 
     /// <summary>True from the moment the player leaves a table for the lobby: losing the host then does not send the player home.</summary>
-    public bool Are_We_Going_To_Lobby;
+    /// <remarks>The LAN side keeps the mark, so that a device without this control has it too.</remarks>
+    public bool Are_We_Going_To_Lobby
+    {
+        get => LanScreens.Are_We_Going_To_Lobby;
+        set => LanScreens.Set_Going_To_Lobby(value);
+    }
 
     protected override void Awake() => instance = this;
 
@@ -23,6 +29,7 @@ public sealed class Go_To_Lobby : Component
     {
         s_Movetolobby.Raise();
         Are_We_Going_To_Lobby = true;
+        CLIENT_SCRIPT.Instance?.Disconnect();
         LOGIN_MANAGER_UI.instance?.Go_to_lobby();
         Game_Manager_UI.instance?.gameObject.SetActive(false);
     }

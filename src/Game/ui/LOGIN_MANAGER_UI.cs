@@ -94,14 +94,10 @@ public sealed class LOGIN_MANAGER_UI : Component
         if (GAME_MODE is null || GAME_MODE.Selected == Game_Mode_Options.sampleEnum.SINGLE)
         {
             LOGIN_MANAGER.instance?.Connect_to_Single_Player(Client_name, 0);
-        }
-        else
-        {
-            // Joining by address needs the LAN device endpoint, which this build does not have.
-            World.Log.Write($"LAN play is not available in this build; the address '{address}' is not used.");
+            gameObject.SetActive(false);
             return;
         }
-        gameObject.SetActive(false);
+        Join_LAN(address);
     }
 
     /// <summary>Binds the online control found by its name "ONLINE".</summary>
@@ -117,7 +113,7 @@ public sealed class LOGIN_MANAGER_UI : Component
         AVATAR?.SetActive(false);
         var address = Get_Server_IP();
         if (address.Length == 0) return;
-        World.Log.Write($"LAN play is not available in this build; the address '{address}' is not used.");
+        Join_LAN(address);
     }
 
     public void TaskOnAvatarClicked()
@@ -162,6 +158,13 @@ public sealed class LOGIN_MANAGER_UI : Component
     {
         var image = AVATAR?.GetComponent<Image>();
         if (image is not null) image.PictureName = picture;
+    }
+
+    // The endpoint finds rooms by their broadcasts only; the lobby, where they appear, is shown so that the player is never left without a screen.
+    private void Join_LAN(string address)
+    {
+        LOGIN_MANAGER.instance?.Connect_to_Client(Client_name, address);
+        Go_to_lobby();
     }
 
     private void ReadProfile()

@@ -13,6 +13,9 @@ public sealed class Prefab(Template template)
 
     public static implicit operator Prefab(Template template) => new(template);
 
+    /// <summary>A field that holds an object made elsewhere (a plain screen of a headless device, say).</summary>
+    public static implicit operator Prefab(GameObject made) => new(new Template(made.Name, _ => made)) { Object = made };
+
     /// <summary>Makes the object from the template; the field holds it from now on.</summary>
     public GameObject Create(GameObject? parent = null) => Object = Template.Create(parent);
 

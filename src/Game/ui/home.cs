@@ -1,4 +1,3 @@
-using ThreeTricks.Core;
 using ThreeTricks.Net;
 using ThreeTricks.Platform.Scene;
 using ThreeTricks.Platform.Worlds;
@@ -18,12 +17,11 @@ public sealed class home : Component
 
     protected override void Awake() => instance = this;
 
-    /// <summary>Asks the table to stop the game and show the main menu on its next frame, and puts the seat selector and the rocket away.</summary>
+    /// <summary>Asks the table to stop the game and show the main menu on its next frame, leaves a LAN room, and puts the seat selector and the rocket away.</summary>
     public void move_to_home()
     {
         s_OnhomeClicked.Raise();
-        if (GAME_MANAGER.instance is { } table) table.Home = true;
-        seat_selector.instance?.gameObject.SetActive(false);
+        LanScreens.Leave_Table_For_Home();
         Rocket.instance?.gameObject.SetActive(false);
     }
 }

@@ -1,17 +1,23 @@
+using ThreeTricks.Platform.Scene;
 using ThreeTricks.Profile;
+using ThreeTricks.Tests.Platform;
 
 namespace ThreeTricks.Tests.Profile;
 
 public sealed class LOGGERTests : IDisposable
 {
-    private readonly string _dataFolder = Directory.CreateTempSubdirectory("threetricks-logger-").FullName;
-    private readonly List<string> _platformLog = [];
+    private readonly HeadlessWorld _device = new();
 
-    private string LogFile => Path.Join(_dataFolder, "Assets", "LOGS", "test.txt");
+    private string LogFile => Path.Join(_device.Data, "Assets", "LOGS", "test.txt");
 
-    public void Dispose() => Directory.Delete(_dataFolder, recursive: true);
+    public void Dispose() => _device.Dispose();
 
-    private LOGGER Logger() => new(_dataFolder, _platformLog.Add);
+    private LOGGER StartLogger()
+    {
+        var logger = new GameObject("LOGGER").AddComponent<LOGGER>();
+        _device.RunFrame();
+        return logger;
+    }
 
     [Fact]
     public void Start_appends_two_lines_to_the_file_in_the_log_folder()
@@ -19,23 +25,20 @@ public sealed class LOGGERTests : IDisposable
         Directory.CreateDirectory(Path.GetDirectoryName(LogFile)!);
         File.WriteAllText(LogFile, "before" + Environment.NewLine);
 
-        var logger = Logger();
-        logger.Start();
-        logger.WriteString("Zoë");
+        StartLogger().WriteString("Zoë");
 
         Assert.Equal(["before", "sd", "sd", "Zoë"], File.ReadAllLines(LogFile));
-        Assert.Empty(_platformLog);
+        Assert.False(_device.World.Log.Contains("LOGGER"));
     }
 
     [Fact]
-    public void Missing_log_folder_is_reported_and_not_created()
+    public void Missing_log_folder_is_reported_in_the_platform_log_and_not_created()
     {
-        Logger().Start();
-        LOGGER.ReadString(_dataFolder, _platformLog.Add);
+        StartLogger();
+        LOGGER.ReadString();
 
-        Assert.False(Directory.Exists(Path.Join(_dataFolder, "Assets")));
-        Assert.Equal(3, _platformLog.Count);
-        Assert.All(_platformLog, line => Assert.StartsWith("LOGGER: " + LogFile, line));
+        Assert.False(Directory.Exists(Path.Join(_device.Data, "Assets")));
+        Assert.Equal(3, _device.World.Log.Recent.Count(line => line.StartsWith("LOGGER: " + LogFile, StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -44,19 +47,9 @@ public sealed class LOGGERTests : IDisposable
         Directory.CreateDirectory(Path.GetDirectoryName(LogFile)!);
         File.WriteAllText(LogFile, "kept");
 
-        LOGGER.ReadString(_dataFolder, _platformLog.Add);
+        LOGGER.ReadString();
 
         Assert.Equal("kept", File.ReadAllText(LogFile));
-        Assert.Empty(_platformLog);
-    }
-
-    [Theory]
-    [InlineData("")]
-    [InlineData("data")]
-    [InlineData("../elsewhere")]
-    public void Data_folder_must_be_absolute(string dataFolder)
-    {
-        Assert.Throws<ArgumentException>(() => new LOGGER(dataFolder, _platformLog.Add));
-        Assert.Throws<ArgumentException>(() => LOGGER.ReadString(dataFolder, _platformLog.Add));
+        Assert.False(_device.World.Log.Contains("LOGGER"));
     }
 }

@@ -1,0 +1,177 @@
+using ThreeTricks.Platform.Scene;
+using ThreeTricks.Platform.Transport;
+using ThreeTricks.Platform.Worlds;
+
+namespace ThreeTricks.Net;
+
+/// <summary>The device endpoint: it owns the device's transport host, announces and finds rooms, and hands every message to the dispatcher.</summary>
+/// <remarks>
+/// This file is the transport and discovery side: the per-frame step, opening the host, the
+/// broadcast and the message pump that takes one transport event per frame. The client side of
+/// the protocol (the dispatcher, the sends and the table in step) is the other part of the class.
+/// </remarks>
+public sealed partial class CLIENT_SCRIPT : Component
+{
+    public const int MAX_USER = 100;
+    public const int kMaxBroadcastMsgSize = 1024;
+    public const int BroadcastIntervalMs = 1000;
+
+    private static readonly WorldSlot<CLIENT_SCRIPT> s_Instance = new();
+
+    /// <summary>The device endpoint created or started last.</summary>
+    public static CLIENT_SCRIPT? Instance { get => s_Instance.Value; set => s_Instance.Value = value; }
+
+    public bool IsSelfRoomCreated;
+    public byte reliableChannel;
+    public string name = "";
+    public int hostId = -1;
+    public bool isStarted;
+    public bool DisconnectFlag;
+    public byte error;
+    public int BYTE_SIZE = NetCodec.BYTE_SIZE;
+    public bool intiallise_flag;
+    public bool Create_Game_Manager_Flag;
+    public Dictionary<string, bool> Local_Servers = [];
+    public Dictionary<int, string> ID2IP_Mapping = [];
+    public int m_BroadcastPort;
+    public int m_BroadcastKey;
+    public int m_BroadcastVersion = 1;
+    public int m_BroadcastSubVersion = 1;
+
+    private ITransport Transport => World.Transport;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        m_BroadcastPort = Transport.Options.Port;
+        m_BroadcastKey = Transport.Options.BroadcastKey;
+    }
+
+    protected override void Start()
+    {
+        Instance = this;
+        name = LanPlayerName.Current();
+        GAME_MANAGER = Core.GAME_MANAGER.instance;
+        gameObject.SurvivesSceneChanges = true;
+    }
+
+    /// <summary>The pump first, then the requests: a client-side table, opening the host, closing the room connections.</summary>
+    protected override void Update()
+    {
+        UpdateMessagePump();
+        if (Create_Game_Manager_Flag)
+        {
+            Create_Game_Manager();
+            Create_Game_Manager_Flag = false;
+        }
+        if (intiallise_flag)
+        {
+            Init();
+            intiallise_flag = false;
+        }
+        if (DisconnectFlag)
+        {
+            DisconnectFlag = false;
+            Disconnect();
+        }
+    }
+
+    /// <summary>Opens the device's one transport host with its reliable channel and the broadcast credentials.</summary>
+    public void Init()
+    {
+        Transport.Init();
+        var config = new ConnectionConfig();
+        reliableChannel = config.AddChannel(ChannelKind.Reliable);
+        var topology = new HostTopology(config, MAX_USER);
+        hostId = Transport.AddHost(topology, m_BroadcastPort, out error);
+        if (hostId < 0) World.Log.Write($"CLIENT_SCRIPT: the LAN host did not open on port {m_BroadcastPort} ({(TransportError)error}); no room can be found or started");
+        Transport.SetBroadcastCredentials(hostId, m_BroadcastKey, m_BroadcastVersion, m_BroadcastSubVersion, out error);
+        intiallise_flag = false;
+        isStarted = true;
+    }
+
+    /// <summary>Announces this device's room every second; the device becomes a room host.</summary>
+    public void Start_BroadCast()
+    {
+        Transport.StartBroadcastDiscovery(hostId, m_BroadcastPort, m_BroadcastKey, m_BroadcastVersion, m_BroadcastSubVersion,
+            null, 0, BroadcastIntervalMs, out error);
+        IsSelfRoomCreated = true;
+    }
+
+    public void Stop_Broadcast() => Transport.StopBroadcastDiscovery();
+
+    /// <summary>Takes one transport event and handles it: a message, a new or closed connection, or a room host's broadcast.</summary>
+    public void UpdateMessagePump()
+    {
+        if (!isStarted) return;
+        var buffer = new byte[BYTE_SIZE];
+        var type = Transport.Receive(out int recHostId, out int connectionId, out int channelId, buffer, BYTE_SIZE, out _, out error);
+        switch (type)
+        {
+            case TransportEventType.Data:
+                // A datagram too long for the buffer was not copied; what is there is not it.
+                if ((TransportError)error == TransportError.Ok && NetCodec.Decode(buffer) is { } msg) OnData(connectionId, channelId, recHostId, msg);
+                break;
+            case TransportEventType.Connect:
+                ID2IP_Mapping[connectionId] = GetIp(recHostId, connectionId);
+                On_Ask_RoomName(connectionId);
+                break;
+            case TransportEventType.Disconnect:
+                On_Connection_Closed(connectionId);
+                break;
+            case TransportEventType.Broadcast:
+                On_Broadcast(recHostId);
+                break;
+        }
+    }
+
+    /// <summary>The peer address of a connection.</summary>
+    public string GetIp(int recHostId, int connectionId)
+    {
+        Transport.GetConnectionInfo(recHostId, connectionId, out var address, out _, out error);
+        return address;
+    }
+
+    /// <summary>Closes this device's room connections: the current room's, or on a room host every seated and viewing one, then the broadcast.</summary>
+    public void Disconnect()
+    {
+        if (!IsSelfRoomCreated)
+        {
+            if (Room is not null) Transport.Disconnect(hostId, Room.connectionID, out error);
+            return;
+        }
+        if (SERVER_SCRIPT.instance is { } server)
+        {
+            foreach (var seat in server.ACTIVE_SERVER_CLIENTS) Transport.Disconnect(seat.recHostId, seat.cnnid, out error);
+            foreach (var viewer in server.Server_Clients) Transport.Disconnect(viewer.recHostId, viewer.cnnid, out error);
+        }
+        Stop_Broadcast();
+    }
+
+    public void Shutdown()
+    {
+        isStarted = false;
+        Transport.Shutdown();
+    }
+
+    private void On_Connection_Closed(int connectionId)
+    {
+        if (IsSelfRoomCreated) SERVER_SCRIPT.instance?.Remove_Server_Client(connectionId);
+        LanManager.instance?.RemoveRoom(connectionId);
+        // The next broadcast from that address connects again.
+        if (ID2IP_Mapping.TryGetValue(connectionId, out var address)) Local_Servers.Remove(address);
+        if (Room is not null && Room.connectionID == connectionId && !LanScreens.Are_We_Going_To_Lobby) LanScreens.move_to_home();
+    }
+
+    private void On_Broadcast(int recHostId)
+    {
+        var payload = new byte[kMaxBroadcastMsgSize];
+        Transport.GetBroadcastConnectionMessage(recHostId, payload, kMaxBroadcastMsgSize, out _, out error);
+        Transport.GetBroadcastConnectionInfo(recHostId, out var address, out int port, out error);
+        if (!Local_Servers.TryAdd(address, true)) return;
+        int connection = Transport.Connect(hostId, address, port, out error);
+        // A connection that could not even be started must not block the address for good.
+        if (connection == 0) Local_Servers.Remove(address);
+        else ID2IP_Mapping[connection] = address;
+    }
+}

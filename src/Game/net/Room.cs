@@ -1,0 +1,60 @@
+using System.Globalization;
+using ThreeTricks.Platform.Scene;
+using ThreeTricks.Platform.Worlds;
+
+namespace ThreeTricks.Net;
+
+/// <summary>One listed room: its name, this device's connection to its host and its four seats.</summary>
+/// <remarks>On a room host its own room is the authoritative one; on every other device it is a copy that the seat lists fill.</remarks>
+public sealed class Room : Component
+{
+    public const int NUMBER_OF_PLAYERS = 4;
+    public const string FreeSeatPrefix = "Player";
+
+    private static readonly WorldEvent s_OnRoomClicked = new();
+
+    /// <summary>The player picked a room entry.</summary>
+    public static event Action OnRoomClicked { add => s_OnRoomClicked.Subscribe(value); remove => s_OnRoomClicked.Unsubscribe(value); }
+
+    public string RoomName = "";
+    public string?[] Player_Names = new string?[NUMBER_OF_PLAYERS];
+    public bool[] player_connected = new bool[NUMBER_OF_PLAYERS];
+    public bool IsStarted;
+    public int connectionID;
+    public int channelID;
+    public int recHostId;
+
+    public string roomname
+    {
+        get => RoomName;
+        set => RoomName = value;
+    }
+
+    /// <summary>The name a free seat shows: "Player" and the seat number counted from 1.</summary>
+    public static string Free_Seat_Name(int index) => FreeSeatPrefix + (index + 1).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The player picked this entry in the lobby: ask its host for a seat.</summary>
+    public void Join_Room()
+    {
+        s_OnRoomClicked.Raise();
+        CLIENT_SCRIPT.Instance?.Join_Room(this);
+    }
+
+    public void Player_wana_Sit(string? player_name, int index)
+    {
+        Player_Names[index] = player_name;
+        player_connected[index] = true;
+    }
+
+    public void Player_Wana_leave(int index)
+    {
+        Player_Names[index] = Free_Seat_Name(index);
+        player_connected[index] = false;
+    }
+
+    /// <summary>Forgets the seat names; which seats are taken stays as it was.</summary>
+    public void Remove_all_player() => Player_Names = new string?[NUMBER_OF_PLAYERS];
+
+    /// <summary>The lowest free seat, or −1 when all four are taken.</summary>
+    public int vacant_seat() => Array.IndexOf(player_connected, false);
+}
