@@ -1,5 +1,6 @@
 using ThreeTricks.Platform.Scene;
 using ThreeTricks.Platform.UI;
+using ThreeTricks.Profile;
 using ThreeTricks.UI;
 using ThreeTricks.UI.Art;
 using static ThreeTricks.Scene.ScreenKit;
@@ -43,6 +44,8 @@ internal static class AvatarScreenTemplate
         {
             Placeholder = "Type your name", MaxLength = NameLength, FontSize = 28, Background = GameColors.Control,
         });
+        // The entry starts with the profile's name: left empty, a first choice of avatar would save an empty name.
+        entry.text = DataManager.instance?.save_object.name ?? "";
         entry.gameObject.AddComponent<FocusOnShow>();
         // Enter keeps the avatar chosen last and saves the name with it.
         entry.OnSubmit += _ => selector.avatar_selected(selector.current_avatar);
