@@ -12,19 +12,25 @@ internal static class PlayCommand
 {
     public const string ScreenshotFileName = "screenshot.png";
 
-    private static readonly string[] s_options = ["--data-dir", "--screenshot-after", "--wait-time", "--frame-stats", "--target-fps", "--help"];
+    private static readonly string[] s_options = ["--data-dir", "--screenshot-after", "--wait-time", "--frame-stats", "--target-fps", "--music-volume", "--help"];
 
     public static int Run(CommandLine line)
     {
         if (line.UnknownOption(s_options) is { } unknown)
         {
-            Console.Error.WriteLine($"play: unknown option {unknown}. Options: --data-dir DIR, --screenshot-after SECONDS, --wait-time SECONDS, --frame-stats SECONDS, --target-fps FPS (0: unthrottled)");
+            Console.Error.WriteLine($"play: unknown option {unknown}. Options: --data-dir DIR, --screenshot-after SECONDS, --wait-time SECONDS, --frame-stats SECONDS, --target-fps FPS (0: unthrottled), --music-volume 0..1");
             return ExitCodes.Usage;
         }
         if (!line.TryNumber("--screenshot-after", out var screenshotAfter)) return ExitCodes.Usage;
         if (!line.TryNumber("--wait-time", out var waitTime)) return ExitCodes.Usage;
         if (!line.TryNumber("--frame-stats", out var frameStats)) return ExitCodes.Usage;
         if (!line.TryNumber("--target-fps", out var targetFps)) return ExitCodes.Usage;
+        if (!line.TryNumber("--music-volume", out var musicVolume)) return ExitCodes.Usage;
+        if (musicVolume is < 0 or > 1)
+        {
+            Console.Error.WriteLine("play: --music-volume needs a number from 0 to 1.");
+            return ExitCodes.Usage;
+        }
         if (waitTime is { } wait && (wait is < 0 or > 60 || wait % 1 != 0))
         {
             Console.Error.WriteLine("play: --wait-time needs a whole number of seconds from 0 to 60.");
@@ -44,7 +50,8 @@ internal static class PlayCommand
             Clock = new RealClock(),
             Addresses = log => new SystemAddressHandler(log),
         });
-        var config = new GameConfig { waitTime = (int?)waitTime ?? new GameConfig().waitTime };
+        var defaults = new GameConfig();
+        var config = defaults with { waitTime = (int?)waitTime ?? defaults.waitTime, MusicVolume = (float?)musicVolume ?? defaults.MusicVolume };
         var options = new WindowHostOptions
         {
             Fonts = new FontFiles(EmbeddedFiles.Bytes("Fonts/DejaVuSans.ttf"), EmbeddedFiles.Bytes("Fonts/DejaVuSans-Bold.ttf")),

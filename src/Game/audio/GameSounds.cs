@@ -37,9 +37,17 @@ public static class GameSounds
     /// <summary>Every sound name the game plays.</summary>
     public static IReadOnlyCollection<string> Names => s_makers.Keys;
 
-    /// <summary>Lets the resources make each sound when it is first asked for.</summary>
-    public static void Register(ResourceRegistry resources) =>
-        resources.AddSoundProvider(name => s_makers.TryGetValue(name, out var make) ? make() : null);
+    // Made once per process, away from the game thread: the music takes a good part of a second to compute.
+    private static readonly Lazy<Task<Dictionary<string, SoundClip>>> s_made =
+        new(() => Task.Run(() => s_makers.AsParallel().ToDictionary(pair => pair.Key, pair => pair.Value())));
+
+    /// <summary>Starts making the sounds and lets the resources take each one when it is first asked for.</summary>
+    /// <remarks>The clips are never changed once made, so every device of the process shares them.</remarks>
+    public static void Register(ResourceRegistry resources)
+    {
+        var made = s_made.Value;
+        resources.AddSoundProvider(name => s_makers.ContainsKey(name) ? made.Result[name] : null);
+    }
 
     // Quick rising plucks, the last one left to ring.
     private static SoundClip Chime(string name, int[] notes, double step, double ring)

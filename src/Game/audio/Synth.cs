@@ -30,13 +30,16 @@ internal sealed class Synth
             double f = frequency * h;
             if (f > SampleRate * 0.45) break;
             double amplitude = gain * Math.Pow(brightness, h - 1);
-            double decay = 3.0 * h / length;
-            double step = 2 * Math.PI * f / SampleRate;
+            // A turning phasor and a shrinking envelope, each one multiplication a sample instead of a sine and an exponential.
+            double step = 2 * Math.PI * f / SampleRate, cos = Math.Cos(step), sin = Math.Sin(step);
+            double fade = Math.Exp(-3.0 * h / length / SampleRate), envelope = amplitude;
+            double re = 1, im = 0;
             for (int i = 0; i < n; i++)
             {
-                double t = (double)i / SampleRate;
-                double attack = Math.Min(1, t * 400);
-                Mix(at + i, (float)(amplitude * attack * Math.Exp(-decay * t) * Math.Sin(step * i)));
+                double attack = Math.Min(1, i * 400.0 / SampleRate);
+                Mix(at + i, (float)(envelope * attack * im));
+                (re, im) = (re * cos - im * sin, re * sin + im * cos);
+                envelope *= fade;
             }
         }
         return this;

@@ -30,6 +30,9 @@ public sealed record GameConfig
     /// <summary>The leaderboard that the pending score is reported to.</summary>
     public string LeaderboardId { get; init; } = "coins";
 
+    /// <summary>Loudness of the two music loops, from 0 (silent, the sound effects only) to 1.</summary>
+    public float MusicVolume { get; init; } = 1;
+
     /// <summary>The game's identifier in the store, for the store page.</summary>
     public string GoogleAppID { get; init; } = "com.TORVIKCOMPANY.Trikora2019";
 }

@@ -9,17 +9,17 @@ internal static class MusicTemplate
 {
     public const string Name = "Music_Manager";
 
-    public static readonly Template Template = new(Name, Build);
+    public static Template Create(GameConfig config) => new(Name, parent => Build(parent, config.MusicVolume));
 
-    private static GameObject Build(GameObject? parent)
+    private static GameObject Build(GameObject? parent, float musicVolume)
     {
         var o = new GameObject(Name, parent);
         var music = new Music_Manager
         {
             Button_Clicked = Source(o, nameof(Music_Manager.Button_Clicked), GameSounds.Click, 0.8f),
             Card_Played = Source(o, nameof(Music_Manager.Card_Played), GameSounds.CardPlayed, 0.9f),
-            BackGround = Source(o, nameof(Music_Manager.BackGround), GameSounds.MenuMusic, 0.5f, loop: true),
-            Game_Play = Source(o, nameof(Music_Manager.Game_Play), GameSounds.TableMusic, 0.32f, loop: true),
+            BackGround = Source(o, nameof(Music_Manager.BackGround), GameSounds.MenuMusic, 0.5f * musicVolume, loop: true),
+            Game_Play = Source(o, nameof(Music_Manager.Game_Play), GameSounds.TableMusic, 0.32f * musicVolume, loop: true),
             Hand_Empty = Source(o, nameof(Music_Manager.Hand_Empty), GameSounds.TrickCleared, 0.6f),
             WIN = Source(o, nameof(Music_Manager.WIN), GameSounds.Win, 0.9f),
             Game_Start = Source(o, nameof(Music_Manager.Game_Start), GameSounds.Start, 0.8f),

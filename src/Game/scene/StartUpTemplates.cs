@@ -25,7 +25,7 @@ internal static class StartUpTemplates
         loader.SeatSelector = SeatSelectorTemplate.Template;
         loader.AvatarSelector = AvatarScreenTemplate.Template;
         loader.Lobby = LobbyTemplate.Template;
-        loader.Music_Manager = MusicTemplate.Template;
+        loader.Music_Manager = MusicTemplate.Create(config);
         loader.Rocket = RocketTemplate.Template;
         loader.Card_Distribution = CardDistributionTemplate.Template;
     }

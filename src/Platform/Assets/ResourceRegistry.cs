@@ -59,6 +59,9 @@ public sealed class ResourceRegistry(PlatformLog log)
 
     public IEnumerable<string> PictureNames => _pictures.Keys;
 
+    /// <summary>How many pictures are registered (provided ones included, once provided).</summary>
+    public int PictureCount => _pictures.Count;
+
     private static T? Provide<T>(List<Func<string, T?>> providers, string name, Dictionary<string, T> cache) where T : class
     {
         foreach (var provider in providers)

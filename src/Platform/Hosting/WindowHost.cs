@@ -88,7 +88,7 @@ public sealed class WindowHost : GameHost, IDisposable
     /// <summary>Draws the world as it is now; <see cref="Run"/> calls it after each frame.</summary>
     public void DrawFrame()
     {
-        _renderer.Prepare();
+        _renderer.Prepare(_world);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         Raylib.BeginScissorMode((int)MathF.Round(_letterbox.OffsetX), (int)MathF.Round(_letterbox.OffsetY), (int)MathF.Round(_letterbox.Width), (int)MathF.Round(_letterbox.Height));

@@ -26,6 +26,8 @@ internal sealed class PictureCache(PicturePainter painter) : IDisposable
     private readonly List<Picture> _pending = [];
     private readonly List<AtlasPage> _pages = [];
     private readonly List<RenderTexture2D> _targets = [];
+    private readonly Queue<string> _ahead = new();
+    private int _aheadKnown;
 
     /// <summary>The painted picture, or false (and queued for painting) when it is not painted yet.</summary>
     public bool TryGet(Picture picture, out PaintedPicture painted)
@@ -50,6 +52,24 @@ internal sealed class PictureCache(PicturePainter painter) : IDisposable
             _painted[picture] = Paint(picture);
         }
         _pending.Clear();
+    }
+
+    /// <summary>Paints registered pictures that nobody has asked for yet, until the time budget is used up.</summary>
+    public void PaintAhead(ResourceRegistry resources, TimeSpan budget)
+    {
+        if (resources.PictureCount != _aheadKnown)
+        {
+            _aheadKnown = resources.PictureCount;
+            _ahead.Clear();
+            foreach (var name in resources.PictureNames) _ahead.Enqueue(name);
+        }
+        if (_ahead.Count == 0) return;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (_ahead.Count > 0 && watch.Elapsed < budget)
+        {
+            var picture = resources.Picture(_ahead.Dequeue());
+            if (!_painted.ContainsKey(picture)) _painted[picture] = Paint(picture);
+        }
     }
 
     public void Dispose()

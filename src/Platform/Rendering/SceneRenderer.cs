@@ -32,8 +32,19 @@ internal sealed partial class SceneRenderer : IDisposable
         _pictures = new PictureCache(new PicturePainter(_text));
     }
 
-    /// <summary>Paints the pictures that the last frame asked for; call before the frame's drawing begins.</summary>
-    public void Prepare() => _pictures.PaintPending();
+    /// <summary>Paints the pictures that the last frame asked for, then some not asked for yet; call before the frame's drawing begins.</summary>
+    /// <remarks>
+    /// Painting a picture on first use makes that frame slow, and a click that starts and ends within
+    /// one slow frame is lost; so every registered picture is painted ahead, a few milliseconds a frame
+    /// (during the logo, in practice).
+    /// </remarks>
+    public void Prepare(World world)
+    {
+        _pictures.PaintPending();
+        _pictures.PaintAhead(world.Resources, AheadBudget);
+    }
+
+    private static readonly TimeSpan AheadBudget = TimeSpan.FromMilliseconds(5);
 
     /// <param name="pixelScale">Window pixels per virtual pixel, to choose sharp font atlases.</param>
     public void Draw(World world, float pixelScale)
