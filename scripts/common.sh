@@ -1,7 +1,7 @@
 # Shared by run-game.sh, run-tests.sh and .ci/run: Debian packages and a private virtual display.
 
-# What the window (Raylib over GLFW and OpenGL) and the window tests need on Debian.
-WINDOW_PACKAGES=(libgl1 libgl1-mesa-dri libx11-6 libxcursor1 libxrandr2 libxinerama1 libxi6 libxext6 libxrender1)
+# What the window (Raylib over GLFW and OpenGL) and its sound (ALSA) need on Debian; the sound test plays through ALSA too.
+WINDOW_PACKAGES=(libgl1 libgl1-mesa-dri libx11-6 libxcursor1 libxrandr2 libxinerama1 libxi6 libxext6 libxrender1 libasound2)
 XVFB_PACKAGES=(xvfb)
 WINDOW_TEST_PACKAGES=(xdotool)
 
