@@ -19,7 +19,7 @@ internal static class LeaderboardTemplate
         o.Rect.Stretch = true;
         o.AddComponent(new Image { Color = new Color(0, 0, 0, 0.6f) });
         var screen = new LeaderboardScreen();
-        var panel = Panel(o, "Panel", new Box(320, 80, 640, 560), GameColors.Night.WithAlpha(0.97f));
+        var panel = Panel(o, "Panel", new Box(320, 80, 640, 560), GameColors.Night);
         Picture(panel, "Trophy", new Box(40, 24, 64, 64), ControlIcons.Trophy);
         Label(panel, "Title", new Box(110, 24, 420, 64), "Leaderboard", 40, GameColors.Gold, bold: true, align: TextAlign.Left);
         for (int i = 0; i < Rows; i++)

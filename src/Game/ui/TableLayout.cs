@@ -22,7 +22,7 @@ public static class TableLayout
     [
         // Bottom: the person's hand in one row.
         new(Name: new(150, 548, 560, 30), Align: TextAlign.Left, Hand: new(140, 584, 1000, 130), Axis: LayoutAxis.Horizontal,
-            Card: PersonCard, Turn: 0, Slot: new(600, 318, 80, 112), Score: new(1040, 548, 100, 30)),
+            Card: PersonCard, Turn: 0, Slot: new(600, 318, 80, 112), Score: new(1040, 540, 100, 30)),
         // Left: a column of backs, turned.
         new(Name: new(24, 152, 200, 28), Align: TextAlign.Left, Hand: new(30, 186, 80, 300), Axis: LayoutAxis.Vertical,
             Card: OpponentCard, Turn: 90, Slot: new(494, 240, 80, 112), Score: new(24, 492, 100, 30)),

@@ -3,7 +3,7 @@ using ThreeTricks.Platform.Scene;
 namespace ThreeTricks.UI;
 
 /// <summary>Turns the table so that the person's seat is at the bottom, whichever seat they took; the others follow clockwise.</summary>
-/// <remarks>Presentation only: seats, hands and score texts keep their seat order; only where they are drawn changes.</remarks>
+/// <remarks>Presentation only: seats, hands and score texts keep their seat order; only where (and over what) they are drawn changes.</remarks>
 public sealed class TableSeating : Component
 {
     private int _bottomSeat = -1;
@@ -15,6 +15,8 @@ public sealed class TableSeating : Component
         int seat = view.Game_Manager?.SP?.Player?.index ?? 0;
         if (seat == _bottomSeat || view.PLAYERS.Count == 0) return;
         _bottomSeat = seat;
+        // The navigation screen is drawn over the seats, so that the pause banner lies above the cards.
+        view.Navigation?.SetAsLastSibling();
         int count = view.PLAYERS.Count;
         var scores = view.Navigation?.FindChild(SCORE_UI_SCRIPT.ScoreAndChatName)?.FindChild(SCORE_UI_SCRIPT.ScoreName);
         for (int i = 0; i < count; i++)
