@@ -1,3 +1,4 @@
+using ThreeTricks.Audio;
 using ThreeTricks.Platform.Scene;
 using ThreeTricks.Platform.UI;
 using ThreeTricks.UI.Art;
@@ -5,7 +6,10 @@ using ThreeTricks.UI.Art;
 namespace ThreeTricks.UI;
 
 /// <summary>How a card view looks where it lies: face down in another seat's hand, lifted while the person may play it and points at it.</summary>
-/// <remarks>Presentation only: the card's picture, tint, button and place stay as the game set them.</remarks>
+/// <remarks>
+/// Presentation only: the card's picture, tint, button and place stay as the game set them. As a
+/// card's animation would, it cues the card-played sound when the card lands in the trick.
+/// </remarks>
 public sealed class CardLook : Component
 {
     /// <summary>How far a playable card rises under the pointer or the keyboard focus, in virtual pixels.</summary>
@@ -16,6 +20,7 @@ public sealed class CardLook : Component
 
     private CARD_UI_SCRIPT? _view;
     private Image? _picture;
+    private bool _inTrick;
 
     /// <summary>Whether the person may play this card now: their own, in their hand, on their turn, and not greyed.</summary>
     public bool Playable { get; private set; }
@@ -46,6 +51,9 @@ public sealed class CardLook : Component
         var owner = card.PLAYER;
         var local = owner?.GAME_MANAGER.SP?.Player;
         bool inHand = gameObject.Parent?.GetComponent<CARDS_UI_SCRIPT>() is not null;
+        bool inTrick = gameObject.Parent?.GetComponent<PLAYED_CARD_UI_SCRIPT>() is not null;
+        if (inTrick && !_inTrick && Music_Manager.instance is { IsLive: true } music) music.Start_Card_Played = true;
+        _inTrick = inTrick;
         bool faceDown = inHand && owner != local;
         _picture.CoverPictureName = faceDown ? CardBack.Name : null;
         var button = _view.btn1;

@@ -37,6 +37,23 @@ public sealed class TableNavigationTests : IDisposable
     }
 
     [Fact]
+    public void In_a_game_against_bots_every_trick_is_announced_by_its_winners_name_though_the_LAN_endpoint_is_open()
+    {
+        Assert.NotNull(ThreeTricks.Net.CLIENT_SCRIPT.Instance);
+        _game.StartGameAt(2);
+        _game.RunUntil(() => Table.OnGoing, 5);
+        var seen = new HashSet<string>();
+        _game.RunUntil(() =>
+        {
+            if (_game.Playable().FirstOrDefault() is { } card) card.btn1.Press();
+            if (Table.Display_winner_message) seen.Add(_game.MessageLine);
+            return Table.Current_Round >= 6;
+        }, 200);
+        Assert.NotEmpty(seen);
+        Assert.All(seen, line => Assert.Contains(line, Table.PLAYERS.Select(p => p.player_name + " Won")));
+    }
+
+    [Fact]
     public void Rematch_while_the_rocket_shows_puts_it_away_stops_its_sound_plays_the_start_and_deals_again()
     {
         _game.StartGameAt(0);

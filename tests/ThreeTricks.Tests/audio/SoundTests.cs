@@ -121,6 +121,16 @@ public sealed class SoundTests : IDisposable
     }
 
     [Fact]
+    public void Each_card_that_lands_in_the_trick_sounds_once()
+    {
+        _game.StartGameAt(2);
+        // Seats 0 and 1 are bots and lead: two cards land before the person's turn.
+        _game.RunUntil(() => _game.Playable().Count > 0, 10);
+        _game.RunFrames(2);
+        Assert.Equal(2, _game.Music.Card_Played!.PlayCount);
+    }
+
+    [Fact]
     public void Every_sound_the_game_plays_is_made_and_none_is_silent()
     {
         foreach (var name in GameSounds.Names)
