@@ -121,4 +121,16 @@ public sealed class PointerRouterTests : IDisposable
         Assert.Equal("Zoë", name.text);
         Assert.Equal("", other.text);
     }
+
+    [Fact]
+    public void Every_backspace_of_a_slow_frame_counts()
+    {
+        var name = Box("name", 100, 100, 300, 50).AddComponent<TextEntry>();
+        ClickAt(150, 120);
+        _w.World.Input.TypeCharacters("noobie");
+        _w.RunFrame();
+        for (int i = 0; i < 3; i++) _w.World.Input.PressKey(Key.Backspace);
+        _w.RunFrame();
+        Assert.Equal("noo", name.text);
+    }
 }
