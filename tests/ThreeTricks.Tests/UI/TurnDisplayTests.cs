@@ -1,4 +1,5 @@
 using ThreeTricks.Core;
+using ThreeTricks.Platform.Scene;
 using ThreeTricks.Platform.UI;
 using ThreeTricks.Tests.Support;
 using ThreeTricks.UI;
@@ -82,6 +83,21 @@ public sealed class TurnDisplayTests : IDisposable
 
         foreach (var card in new[] { "2d", "3d", "Kd", "4d" }) table.Add_Card_in_Hand(_device.Card(card));
         Assert.Equal(("Player 3 Won", 1), (MessageLine, _wins));
+    }
+
+    [Fact]
+    public void With_a_device_endpoint_a_trick_won_by_its_seat_reads_You_Won_Your_Turn()
+    {
+        var endpoint = new GameObject("CLIENT").AddComponent<ThreeTricks.Net.CLIENT_SCRIPT>();
+        endpoint.player_index = 2;
+        var table = _device.Table;
+        table.HAND.Winner_of_last_hand = 1;
+        foreach (var card in new[] { "2d", "Kd", "3d", "4d" }) table.Add_Card_in_Hand(_device.Card(card));
+        Assert.Equal(("You Won ,Your Turn", 0), (MessageLine, _wins));
+
+        // The local player's own win is announced by name when the endpoint's seat is another.
+        foreach (var card in new[] { "5d", "6d", "Ad", "7d" }) table.Add_Card_in_Hand(_device.Card(card));
+        Assert.Equal(("Ann Won", 1), (MessageLine, _wins));
     }
 
     [Fact]
