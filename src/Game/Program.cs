@@ -10,6 +10,7 @@ public static class Program
         new("play", "open the game window (default)", PlayCommand.Run),
         new("train", "headless training mode: " + TrainCommand.Usage, TrainCommand.Run),
         new("eval", "headless bot strength, no learning: " + EvalCommand.Usage, EvalCommand.Run),
+        new("lan", "headless scripted LAN device: " + LanCommand.Usage, LanCommand.Run),
         new("transport-probe", "exchange a few messages over the LAN transport (--host | --join)", line => Net.TransportProbe.Run(line.Arguments, Console.Out)),
     ];
 

@@ -35,6 +35,9 @@ internal sealed class LanPerson(World world, LanRole role)
     /// <summary>Whether the person taps a card on their turn (a test may hold a person back to keep the game still).</summary>
     public bool Taps { get; set; } = true;
 
+    /// <summary>Raised when a tap on a card was taken.</summary>
+    public event Action? Tapped;
+
     public void Step()
     {
         using var _ = world.Enter();
@@ -86,6 +89,8 @@ internal sealed class LanPerson(World world, LanRole role)
         table.Update_Black_Moves();
         var card = table.Suggest_Best_Move();
         // While the trick view clears the last trick away no card takes a tap; the person taps again.
-        if (card?.CARD_UI_SCRIPT is { } view && view.btn1.Press()) _tappedAtHolding = me.CARDS.Count;
+        if (card?.CARD_UI_SCRIPT is not { } view || !view.btn1.Press()) return;
+        _tappedAtHolding = me.CARDS.Count;
+        Tapped?.Invoke();
     }
 }
