@@ -4,5 +4,12 @@ namespace ThreeTricks.Bench;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    // "window [frames]" measures the real window; anything else goes to BenchmarkDotNet.
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "window")
+            return WindowFrameTimes.Run(args.Length > 1 ? int.Parse(args[1]) : 600);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

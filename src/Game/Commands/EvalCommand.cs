@@ -60,7 +60,8 @@ internal static class EvalCommand
         }
     }
 
-    private static List<EvalMatch>? Play(HeadlessTable device, EvalCommandOptions options, TextWriter output, bool terminal)
+    /// <summary>Plays both match-ups on a device set up on the throw-away folder.</summary>
+    internal static List<EvalMatch>? Play(HeadlessTable device, EvalCommandOptions options, TextWriter output, bool terminal)
     {
         var table = device.Table;
         var network = table.NeuralNetwork;
@@ -108,7 +109,8 @@ internal static class EvalCommand
         ulong legal = 0;
         foreach (var card in player.CARDS)
             if (player.validate_move(card)) legal |= CardIndex.Bit(card.get_value());
-        return player.GAME_MANAGER.CARDS[RandomPlayer.Pick(legal, random)];
+        var draws = FastRandom.From(random);
+        return player.GAME_MANAGER.CARDS[draws.Pick(legal)];
     }
 
     private static int UsageError(string problem)

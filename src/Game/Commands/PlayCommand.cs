@@ -1,8 +1,9 @@
+using ThreeTricks.Platform.Desktop;
 using ThreeTricks.Platform.Hosting;
 using ThreeTricks.Platform.Rendering;
 using ThreeTricks.Platform.Timing;
 using ThreeTricks.Platform.Worlds;
-using ThreeTricks.scene;
+using ThreeTricks.Scene;
 
 namespace ThreeTricks.Commands;
 
@@ -11,14 +12,24 @@ internal static class PlayCommand
 {
     public const string ScreenshotFileName = "screenshot.png";
 
+    private static readonly string[] s_options = ["--data-dir", "--screenshot-after", "--wait-time", "--frame-stats", "--target-fps", "--help"];
+
     public static int Run(CommandLine line)
     {
-        if (line.UnknownOption("--data-dir", "--screenshot-after", "--help") is { } unknown)
+        if (line.UnknownOption(s_options) is { } unknown)
         {
-            Console.Error.WriteLine($"play: unknown option {unknown}. Options: --data-dir DIR, --screenshot-after SECONDS");
+            Console.Error.WriteLine($"play: unknown option {unknown}. Options: --data-dir DIR, --screenshot-after SECONDS, --wait-time SECONDS, --frame-stats SECONDS, --target-fps FPS (0: unthrottled)");
             return ExitCodes.Usage;
         }
         if (!line.TryNumber("--screenshot-after", out var screenshotAfter)) return ExitCodes.Usage;
+        if (!line.TryNumber("--wait-time", out var waitTime)) return ExitCodes.Usage;
+        if (!line.TryNumber("--frame-stats", out var frameStats)) return ExitCodes.Usage;
+        if (!line.TryNumber("--target-fps", out var targetFps)) return ExitCodes.Usage;
+        if (waitTime is { } wait && (wait is < 0 or > 60 || wait % 1 != 0))
+        {
+            Console.Error.WriteLine("play: --wait-time needs a whole number of seconds from 0 to 60.");
+            return ExitCodes.Usage;
+        }
         // Checked before anything is created: without a display the native window set-up would crash.
         if (DisplayCheck.Problem() is { } problem)
         {
@@ -26,17 +37,28 @@ internal static class PlayCommand
             return ExitCodes.NoDisplay;
         }
 
-        var world = new World(new WorldOptions { Name = "local", DataDirectory = line.DataDirectory, Clock = new RealClock() });
+        var world = new World(new WorldOptions
+        {
+            Name = "local",
+            DataDirectory = line.DataDirectory,
+            Clock = new RealClock(),
+            Addresses = log => new SystemAddressHandler(log),
+        });
+        var config = new GameConfig { waitTime = (int?)waitTime ?? new GameConfig().waitTime };
         var options = new WindowHostOptions
         {
             Fonts = new FontFiles(EmbeddedFiles.Bytes("Fonts/DejaVuSans.ttf"), EmbeddedFiles.Bytes("Fonts/DejaVuSans-Bold.ttf")),
             ScreenshotPath = screenshotAfter is null ? null : world.Data.FullPath(ScreenshotFileName),
             ScreenshotAfterSeconds = screenshotAfter ?? 0,
+            FrameStatsSeconds = frameStats ?? 0,
+            TargetFps = (int?)targetFps ?? 60,
         };
+        // The window library saves a screenshot on F12 into the working directory: let that be the data folder.
+        if (Directory.Exists(world.Data.Path)) Directory.SetCurrentDirectory(world.Data.Path);
         using (var host = WindowHost.Open(world, options))
         {
             if (host is null) return ExitCodes.NoDisplay;
-            using (world.Enter()) StartScreen.Build();
+            GameScene.Build(world, config);
             host.Run();
         }
         world.Log.Write("Window closed");

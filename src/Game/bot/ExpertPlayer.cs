@@ -12,7 +12,7 @@ public sealed class ExpertPlayer(Random random, int samples = ExpertPlayer.Defau
 
     // Play-outs per decision are at most this many cards times the samples: with more candidates every card gets
     // a first look and this many of the most promising share the rest, so a lead from a full hand stays quick.
-    private const int CandidatesAtFullSamples = 4;
+    private const int CandidatesAtFullSamples = 3;
 
     // Share of the other seats' play-out moves made at random, so that the search does not count on
     // opponents who play exactly like the rule-based strategy.
@@ -36,11 +36,7 @@ public sealed class ExpertPlayer(Random random, int samples = ExpertPlayer.Defau
         ulong candidates = Distinct(view.LegalMoves(), view.Unseen | TrickCards(table));
         if ((candidates & (candidates - 1)) == 0) return CardIndex.Lowest(candidates);
 
-        for (ulong rest = candidates; rest != 0; rest &= rest - 1)
-        {
-            wins[CardIndex.Lowest(rest)] = 0;
-            misses[CardIndex.Lowest(rest)] = 0;
-        }
+        ClearScores(candidates);
         world.CopyFrom(table);
         var draws = FastRandom.From(random);
         int count = CardIndex.CountOf(candidates);
@@ -60,6 +56,30 @@ public sealed class ExpertPlayer(Random random, int samples = ExpertPlayer.Defau
         return CardIndex.Lowest(Best(candidates, 1));
     }
 
+    /// <summary>Each legal card's share of imagined deals in which the seat on turn ends with exactly 3 tricks.</summary>
+    /// <param name="table">the table, read only as far as the seat on turn may see it</param>
+    /// <param name="deals">imagined deals, each played out once per distinct card</param>
+    /// <param name="values">per card index: the card's share for legal cards, 0 for the rest</param>
+    public void CardValues(TableState table, int deals, Span<float> values)
+    {
+        SeatView view = table.View(table.CurrentPlayer);
+        ulong legal = view.LegalMoves();
+        ulong candidates = Distinct(legal, view.Unseen | TrickCards(table));
+        ClearScores(candidates);
+        world.CopyFrom(table);
+        var draws = FastRandom.From(random);
+        Evaluate(candidates, deals, view, ref draws);
+
+        values[..CardIndex.Count].Clear();
+        int run = -1;
+        for (ulong rest = legal; rest != 0; rest &= rest - 1)
+        {
+            int card = CardIndex.Lowest(rest);
+            if (CardIndex.Has(candidates, card)) run = card;
+            values[card] = wins[run] / (float)deals;
+        }
+    }
+
     // Plays every candidate out in each of the given number of imagined deals, adding up wins and misses.
     private void Evaluate(ulong candidates, int deals, in SeatView view, ref FastRandom draws)
     {
@@ -75,6 +95,15 @@ public sealed class ExpertPlayer(Random random, int samples = ExpertPlayer.Defau
                 if (tricks == TableState.WinningTricks) wins[card]++;
                 else misses[card] += Math.Abs(tricks - TableState.WinningTricks);
             }
+        }
+    }
+
+    private void ClearScores(ulong candidates)
+    {
+        for (ulong rest = candidates; rest != 0; rest &= rest - 1)
+        {
+            wins[CardIndex.Lowest(rest)] = 0;
+            misses[CardIndex.Lowest(rest)] = 0;
         }
     }
 

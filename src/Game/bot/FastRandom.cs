@@ -11,8 +11,11 @@ public struct FastRandom(ulong seed)
     /// <summary>A uniform integer from 0 to <paramref name="count"/> − 1.</summary>
     public int Next(int count) => (int)(((Step() >> 32) * (ulong)count) >> 32);
 
+    /// <summary>A uniform value from 0 up to, not including, 1.</summary>
+    public double NextDouble() => (Step() >> 11) * (1.0 / (1UL << 53));
+
     /// <summary>True with the given chance.</summary>
-    public bool Chance(double chance) => (Step() >> 11) * (1.0 / (1UL << 53)) < chance;
+    public bool Chance(double chance) => NextDouble() < chance;
 
     /// <summary>Shuffles the values in place, every order equally likely.</summary>
     public void Shuffle(Span<int> values)

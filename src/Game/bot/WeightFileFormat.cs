@@ -1,5 +1,5 @@
+using System.Buffers;
 using System.Globalization;
-using System.Text;
 
 namespace ThreeTricks.Bot;
 
@@ -13,22 +13,19 @@ public readonly record struct WeightFileRead(int Values, string? Error);
 /// </remarks>
 public static class WeightFileFormat
 {
+    // At most 7 significant digits; the longest text is 13 characters, as in "-1.234568E-38".
+    private const string NumberFormat = "G7";
+    private const int LongestNumber = 16;
+
     /// <summary>The text of one value.</summary>
-    public static string FormatNumber(float value) => value.ToString("G7", CultureInfo.InvariantCulture);
+    public static string FormatNumber(float value) => value.ToString(NumberFormat, CultureInfo.InvariantCulture);
 
     /// <summary>Reads one value; white space around it is allowed, anything but a finite number is refused.</summary>
     public static bool TryParseNumber(ReadOnlySpan<char> text, out float value) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
 
     /// <summary>Number of values the file holds for this network's shape (6327 for 60-55-52).</summary>
-    public static int ValueCount(NeuralNetwork nn)
-    {
-        int count = 0;
-        foreach (float[] layer in nn.biases) count += layer.Length;
-        foreach (float[][] rows in nn.weights)
-            foreach (float[] row in rows) count += row.Length;
-        return count;
-    }
+    public static int ValueCount(NeuralNetwork nn) => NetworkVector.Count(nn);
 
     /// <summary>The whole file: each value followed by a newline.</summary>
     public static string Write(NeuralNetwork nn) => Join(nn, "", Environment.NewLine);
@@ -47,7 +44,7 @@ public static class WeightFileFormat
         int total = ValueCount(nn);
         int read = 0;
         int position = 0;
-        foreach (float[] values in Arrays(nn))
+        foreach (float[] values in NetworkVector.Arrays(nn))
         {
             for (int i = 0; i < values.Length; i++)
             {
@@ -79,20 +76,32 @@ public static class WeightFileFormat
         return rest[..end];
     }
 
+    // Formats straight into one pooled buffer: every training step rewrites the whole file, so this runs dozens of times at the end of a game.
     private static string Join(NeuralNetwork nn, string before, string after)
     {
-        var text = new StringBuilder(ValueCount(nn) * 14);
-        foreach (float[] values in Arrays(nn))
-            foreach (float value in values)
-                text.Append(before).Append(FormatNumber(value)).Append(after);
-        return text.ToString();
-    }
-
-    // The value arrays in file order: biases layer by layer, then weight rows layer by layer.
-    private static IEnumerable<float[]> Arrays(NeuralNetwork nn)
-    {
-        foreach (float[] layer in nn.biases) yield return layer;
-        foreach (float[][] rows in nn.weights)
-            foreach (float[] row in rows) yield return row;
+        char[] buffer = ArrayPool<char>.Shared.Rent(ValueCount(nn) * (before.Length + LongestNumber + after.Length));
+        try
+        {
+            Span<char> text = buffer;
+            int length = 0;
+            foreach (float[] values in NetworkVector.Arrays(nn))
+            {
+                foreach (float value in values)
+                {
+                    before.CopyTo(text[length..]);
+                    length += before.Length;
+                    if (!value.TryFormat(text[length..], out int written, NumberFormat, CultureInfo.InvariantCulture))
+                        throw new InvalidOperationException($"no room for the text of {value}");
+                    length += written;
+                    after.CopyTo(text[length..]);
+                    length += after.Length;
+                }
+            }
+            return new string(text[..length]);
+        }
+        finally
+        {
+            ArrayPool<char>.Shared.Return(buffer);
+        }
     }
 }

@@ -1,5 +1,6 @@
 using ThreeTricks.Platform.Timing;
 using ThreeTricks.Profile;
+using ThreeTricks.UI;
 
 namespace ThreeTricks.Core;
 
@@ -123,7 +124,17 @@ public sealed partial class GAME_MANAGER
         GAME_HISTORY();
         if (Home) Show_Main_Menu();
         if (!train_Neural_Net && !Restart && SP?.Player is { } local)
-            ShowOnMessageLine(SCORE.players_score[local.index] == SCORE.WinningTricks ? WonText : LostText);
+        {
+            bool won = SCORE.players_score[local.index] == SCORE.WinningTricks;
+            ShowOnMessageLine(won ? WonText : LostText);
+            // Only a single-player game has no network endpoint; none exists in this build.
+            if (won && Rocket.instance is { } rocket)
+            {
+                World.Log.Write("Firing the rocket");
+                rocket.Fire();
+                rocket.gameObject.SetActive(true);
+            }
+        }
         GAME_MANAGER_UI.remove_background_image();
     }
 

@@ -34,6 +34,7 @@ public sealed class SINGLE_PLAYER : Component
         var table = Create_Game_Manager(false);
         Player = table.PLAYERS[player_index];
         Name_Seats(table);
+        navigation.instance?.Enable_GoToLobby(false);
     }
 
     /// <summary>A LAN game with the room's names (null for a seat without a person, which becomes a bot); no game loop is started.</summary>
@@ -47,6 +48,7 @@ public sealed class SINGLE_PLAYER : Component
             table.Assign_name(seatName ?? SeatNamePrefix + i, i);
             table.PLAYERS[i].IsBot = seatName is null;
         }
+        navigation.instance?.Enable_GoToLobby(true);
     }
 
     /// <summary>Takes over the device's table and shows its view; without <paramref name="AutoStart"/> the game loop is asked to start.</summary>

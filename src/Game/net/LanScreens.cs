@@ -24,11 +24,22 @@ public static class LanScreens
 
     public static void Show_Main_Menu() => PREFAB_LOADER.instance?.Login_UI?.SetActive(true);
 
-    /// <summary>The main menu's single-player start at the chosen seat.</summary>
-    public static void Connect_to_client(int player_index) => LOGIN_MANAGER.instance?.Connect_to_Single_Player(LanPlayerName.Current(), player_index);
+    /// <summary>The main menu's single-player start at the chosen seat (straight through the game starter on a device without menus).</summary>
+    public static void Connect_to_client(int player_index)
+    {
+        if (LOGIN_MANAGER_UI.instance is { } menu) menu.Connect_to_client(player_index);
+        else LOGIN_MANAGER.instance?.Connect_to_Single_Player(LanPlayerName.Current(), player_index);
+    }
 
-    /// <summary>The home control: the table leaves for the main menu, the room connections close and the room forgets its players.</summary>
+    /// <summary>The home control, or what it does on a device without one: the table leaves for the main menu, the room connections close and the room forgets its players.</summary>
     public static void move_to_home()
+    {
+        if (home.instance is { } control) control.move_to_home();
+        else Leave_Table_For_Home();
+    }
+
+    /// <summary>The table leaves for the main menu on its next frame, the seat selector goes, the room connections close and the room forgets its players.</summary>
+    public static void Leave_Table_For_Home()
     {
         if (GAME_MANAGER.instance is { } table) table.Home = true;
         Hide_Seat_Selector();

@@ -23,4 +23,13 @@ public sealed record GameConfig
 
     /// <summary>Test-mode switch handed to the advertising layer.</summary>
     public bool released { get; init; } = true;
+
+    /// <summary>The advertising service's identifier of the game.</summary>
+    public string AdvertisingGameId { get; init; } = "3trk-desktop";
+
+    /// <summary>The leaderboard that the pending score is reported to.</summary>
+    public string LeaderboardId { get; init; } = "coins";
+
+    /// <summary>The game's identifier in the store, for the store page.</summary>
+    public string GoogleAppID { get; init; } = "com.TORVIKCOMPANY.Trikora2019";
 }

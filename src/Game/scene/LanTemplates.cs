@@ -2,6 +2,7 @@ using ThreeTricks.Net;
 using ThreeTricks.Platform.Scene;
 using ThreeTricks.Platform.UI;
 using ThreeTricks.UI;
+using ThreeTricks.UI.Art;
 
 namespace ThreeTricks.Scene;
 
@@ -39,12 +40,13 @@ public static class LanTemplates
     public static readonly Template RoomEntry = new("Room", parent =>
     {
         var o = new GameObject("Room", parent);
-        o.Rect.SetSize(400, 56);
+        o.Rect.SetSize(560, 56);
+        o.AddComponent(new Image { Color = GameColors.Control, CornerRadius = ScreenKit.Radius, Outline = GameColors.ControlEdge, OutlineThickness = 2 });
         var room = o.AddComponent<Room>();
         o.AddComponent<Button>().AddListener(room.Join_Room);
         var caption = new GameObject("Text", o);
         caption.Rect.Stretch = true;
-        caption.AddComponent(new Text { FontSize = 26 });
+        caption.AddComponent(new Text { FontSize = 26, Bold = true, Color = GameColors.Text });
         return o;
     });
 }

@@ -5,6 +5,7 @@ using ThreeTricks.Platform.UI;
 using ThreeTricks.Platform.Worlds;
 using ThreeTricks.Profile;
 using ThreeTricks.UI;
+using ThreeTricks.UI.Art;
 
 namespace ThreeTricks.Scene;
 
@@ -23,7 +24,7 @@ public static class TableScene
     public static GAME_MANAGER Build(World world, GameConfig config)
     {
         using var _ = world.Enter();
-        CardArt.Register(world.Resources);
+        GameArt.Register(world.Resources);
         // Text resources are the shipped files of the same name with ".txt", as "neuaral_net" is Resources/neuaral_net.txt.
         world.Resources.AddTextProvider(name => EmbeddedFiles.TextOrNull(name + TextResourceExtension));
 
@@ -31,9 +32,7 @@ public static class TableScene
         TableTemplates.Fill(startUp.AddComponent<PREFAB_LOADER>());
         startUp.AddComponent<DataManager>();
 
-        var coins = new GameObject(world, CoinsName);
-        coins.Rect.Set(20, 20, 200, 36);
-        new GameObject("Text", coins) { Rect = { Stretch = true } }.AddComponent(new Text { FontSize = 26 });
+        var coins = HudTemplates.CoinBadge(world, CoinsName);
         coins.AddComponent(new CoinManager { UpdateCoinFlag = config.UpdateCoinFlag });
 
         new GameObject(world, PendingScoreName).AddComponent<score>();

@@ -2,16 +2,15 @@ using ThreeTricks.Core;
 using ThreeTricks.Platform.Scene;
 using ThreeTricks.Platform.UI;
 using ThreeTricks.UI;
+using ThreeTricks.UI.Art;
 
 namespace ThreeTricks.Scene;
 
-/// <summary>The templates of the table view and its parts, in a plain look.</summary>
+/// <summary>The templates of the table view and its parts: felt, seats, hands, the trick's slots and the cards.</summary>
 public static class TableTemplates
 {
-    private static readonly Color s_felt = new(0.05f, 0.32f, 0.18f);
-    private static readonly Color s_turnHighlight = new(1f, 0.85f, 0.2f, 0.35f);
+    private static readonly Color s_turnHighlight = new(1f, 0.85f, 0.3f, 0.30f);
     private static readonly Color s_slotMark = new(1f, 1f, 1f, 0.08f);
-    private static readonly Color s_badge = new(0f, 0f, 0f, 0.45f);
 
     /// <summary>Gives the start-up object the templates of the table view.</summary>
     public static void Fill(PREFAB_LOADER loader)
@@ -30,34 +29,9 @@ public static class TableTemplates
     {
         var o = new GameObject("GAME_MANAGER_UI", parent);
         o.Rect.Stretch = true;
-        o.AddComponent(new Image { Color = s_felt });
-        o.AddComponent(new Game_Manager_UI { Navigation_Template = Navigation });
-        return o;
-    });
-
-    /// <summary>The score texts, one per seat beside its name, and the message line.</summary>
-    public static readonly Template Navigation = new("navigation", parent =>
-    {
-        var o = new GameObject("navigation", parent);
-        o.Rect.Stretch = true;
-        o.AddComponent<navigation>();
-        var scoreAndChat = new GameObject(SCORE_UI_SCRIPT.ScoreAndChatName, o);
-        scoreAndChat.Rect.Stretch = true;
-        var scores = new GameObject(SCORE_UI_SCRIPT.ScoreName, scoreAndChat);
-        scores.Rect.Stretch = true;
-        for (int seat = 0; seat < TableLayout.SeatCount; seat++)
-        {
-            var badge = new GameObject("Seat" + seat, scores);
-            var box = TableLayout.ScoreBox(seat);
-            badge.Rect.Set(box.X, box.Y, box.Width, box.Height);
-            badge.AddComponent(new Image { Color = s_badge, CornerRadius = 8, BlocksPointer = false });
-            badge.AddComponent(new Text { text = "0", FontSize = 22 });
-        }
-        var chat = new GameObject("CHAT", scoreAndChat);
-        var line = TableLayout.MessageLine;
-        chat.Rect.Set(line.X, line.Y, line.Width, line.Height);
-        chat.AddComponent(new Text { FontSize = 28, Shadow = true });
-        chat.AddComponent<CHAT>();
+        o.AddComponent(new Image { PictureName = TableFelt.Name });
+        o.AddComponent(new Game_Manager_UI { Navigation_Template = NavigationTemplate.Template });
+        o.AddComponent<TableSeating>();
         return o;
     });
 
@@ -65,7 +39,7 @@ public static class TableTemplates
     public static readonly Template PlayerView = new("PLAYER_UI", parent =>
     {
         var o = new GameObject("PLAYER_UI", parent);
-        o.AddComponent(new Text { FontSize = 22, Shadow = true });
+        o.AddComponent(new Text { FontSize = 22, Bold = true, Shadow = true, Color = GameColors.Text });
         o.AddComponent<PLAYER_UI_SCRIPT>();
         return o;
     });
@@ -94,10 +68,11 @@ public static class TableTemplates
     public static readonly Template CardView = new("CARD_UI", parent =>
     {
         var o = new GameObject("CARD_UI", parent);
-        o.Rect.SetSize(TableLayout.CardWidth, TableLayout.CardHeight);
-        o.AddComponent(new Image { CornerRadius = 6 });
+        o.Rect.SetSize(TableLayout.PersonCard.Width, TableLayout.PersonCard.Height);
+        o.AddComponent(new Image { CornerRadius = 6, Glide = true });
         o.AddComponent<Button>();
         o.AddComponent<CARD_UI_SCRIPT>();
+        o.AddComponent<CardLook>();
         var caption = new GameObject("Text", o);
         caption.Rect.Stretch = true;
         caption.AddComponent(new Text { FontSize = 18 });

@@ -4,34 +4,40 @@ using ThreeTricks.Platform.UI;
 namespace ThreeTricks.UI;
 
 /// <summary>Where things sit on the table in the 1280x720 virtual screen: the person at the bottom, seats 1 to 3 clockwise.</summary>
+/// <remarks>
+/// The person's cards are the largest; the other seats' cards are small backs, turned on the side
+/// seats; the trick's cards lie face up in a cross in the middle. Each hand container and slot gives
+/// the card views it holds their size, so a card takes the look of the place it moves to.
+/// </remarks>
 public static class TableLayout
 {
-    public const float CardWidth = 72;
-    public const float CardHeight = 100;
+    public static readonly (float Width, float Height) PersonCard = (86, 120);
+    public static readonly (float Width, float Height) OpponentCard = (56, 78);
+    public static readonly (float Width, float Height) TrickCard = (80, 112);
 
     /// <summary>The message line, between the trick and the person's hand.</summary>
-    public static readonly Box MessageLine = new(340, 500, 600, 40);
+    public static readonly Box MessageLine = new(340, 452, 600, 44);
 
     private static readonly Seat[] s_seats =
     [
         // Bottom: the person's hand in one row.
-        new(Name: new(140, 566, 400, 28), Align: TextAlign.Left, Hand: new(140, 598, 1000, 110), Axis: LayoutAxis.Horizontal,
-            Slot: new(604, 372, CardWidth, CardHeight), Score: new(1090, 564, 50, 30)),
-        // Left: a column.
-        new(Name: new(20, 150, 100, 28), Align: TextAlign.Left, Hand: new(30, 182, 100, 410), Axis: LayoutAxis.Vertical,
-            Slot: new(490, 286, CardWidth, CardHeight), Score: new(124, 150, 40, 28)),
-        // Top: a row, overlapping.
-        new(Name: new(240, 8, 400, 28), Align: TextAlign.Left, Hand: new(240, 38, 800, 104), Axis: LayoutAxis.Horizontal,
-            Slot: new(604, 200, CardWidth, CardHeight), Score: new(990, 8, 50, 28)),
-        // Right: a column.
-        new(Name: new(1160, 150, 100, 28), Align: TextAlign.Right, Hand: new(1150, 182, 100, 410), Axis: LayoutAxis.Vertical,
-            Slot: new(718, 286, CardWidth, CardHeight), Score: new(1116, 150, 40, 28)),
+        new(Name: new(150, 548, 560, 30), Align: TextAlign.Left, Hand: new(140, 584, 1000, 130), Axis: LayoutAxis.Horizontal,
+            Card: PersonCard, Turn: 0, Slot: new(600, 318, 80, 112), Score: new(1040, 548, 100, 30)),
+        // Left: a column of backs, turned.
+        new(Name: new(24, 152, 200, 28), Align: TextAlign.Left, Hand: new(30, 186, 80, 300), Axis: LayoutAxis.Vertical,
+            Card: OpponentCard, Turn: 90, Slot: new(494, 240, 80, 112), Score: new(24, 492, 100, 30)),
+        // Top: a row of backs.
+        new(Name: new(430, 14, 300, 28), Align: TextAlign.Left, Hand: new(430, 46, 420, 86), Axis: LayoutAxis.Horizontal,
+            Card: OpponentCard, Turn: 0, Slot: new(600, 162, 80, 112), Score: new(750, 14, 100, 28)),
+        // Right: a column of backs, turned.
+        new(Name: new(1056, 152, 200, 28), Align: TextAlign.Right, Hand: new(1170, 186, 80, 300), Axis: LayoutAxis.Vertical,
+            Card: OpponentCard, Turn: 90, Slot: new(706, 240, 80, 112), Score: new(1156, 492, 100, 30)),
     ];
 
     /// <summary>How many seats the layout places.</summary>
     public static int SeatCount => s_seats.Length;
 
-    /// <summary>The box of a seat's score text.</summary>
+    /// <summary>The box of a seat's score badge.</summary>
     public static Box ScoreBox(int seat) => s_seats[seat % s_seats.Length].Score;
 
     /// <summary>Places a seat's view: its name label, its hand container (row or column) and its played-card slot.</summary>
@@ -43,14 +49,24 @@ public static class TableLayout
         if (label is not null) label.Align = place.Align;
         var hand = view.CARDS_UI.gameObject;
         Set(hand.Rect, place.Hand, place.Name.X, place.Name.Y);
-        var row = hand.GetComponent<LayoutGroup>();
-        if (row is not null) row.Axis = place.Axis;
-        Set(view.PLAYED_UI.gameObject.Rect, place.Slot, place.Name.X, place.Name.Y);
+        if (hand.GetComponent<LayoutGroup>() is { } row)
+        {
+            row.Axis = place.Axis;
+            row.ChildSize = place.Card;
+            row.ChildRotation = place.Turn;
+        }
+        var slot = view.PLAYED_UI.gameObject;
+        Set(slot.Rect, place.Slot, place.Name.X, place.Name.Y);
+        if (slot.GetComponent<LayoutGroup>() is { } pile)
+        {
+            pile.ChildSize = TrickCard;
+            pile.ChildRotation = 0;
+        }
     }
 
     // Children are placed relative to their parent's top-left corner.
     private static void Set(RectTransform rect, Box box, float originX, float originY) =>
         rect.Set(box.X - originX, box.Y - originY, box.Width, box.Height);
 
-    private readonly record struct Seat(Box Name, TextAlign Align, Box Hand, LayoutAxis Axis, Box Slot, Box Score);
+    private readonly record struct Seat(Box Name, TextAlign Align, Box Hand, LayoutAxis Axis, (float Width, float Height) Card, float Turn, Box Slot, Box Score);
 }

@@ -10,6 +10,9 @@ public sealed class Picture(int width, int height, IReadOnlyList<PictureOp> ops)
     public int Height { get; } = height;
     public IReadOnlyList<PictureOp> Ops { get; } = ops;
 
+    /// <summary>Every pixel of the picture is opaque (its painter says so), so it hides whatever lies behind it.</summary>
+    public bool IsOpaque { get; init; }
+
     /// <summary>True for the stand-in given when a name is not registered.</summary>
     public bool IsPlaceholder { get; init; }
 
@@ -40,8 +43,8 @@ public abstract record PictureOp
 
     public sealed record Line(float X1, float Y1, float X2, float Y2, float Thickness, Color Color) : PictureOp;
 
-    /// <summary>Text in the game font, its box's top-left at (X, Y); centred on X when <paramref name="Centered"/>.</summary>
-    public sealed record Text(float X, float Y, float Size, string Value, Color Color, bool Centered = false, float Rotation = 0) : PictureOp;
+    /// <summary>Text in the game font, its box's top-left at (X, Y); centred on X when <paramref name="Centered"/>, turned about (X, Y) by <paramref name="Rotation"/> degrees.</summary>
+    public sealed record Text(float X, float Y, float Size, string Value, Color Color, bool Centered = false, float Rotation = 0, bool Bold = false) : PictureOp;
 
     /// <summary>A vertical gradient filling a box.</summary>
     public sealed record Gradient(float X, float Y, float Width, float Height, Color Top, Color Bottom) : PictureOp;

@@ -5,7 +5,7 @@ namespace ThreeTricks.Platform.Assets;
 /// <summary>Pictures, text resources and sounds by name.</summary>
 /// <remarks>
 /// Resources are registered up front or produced on first use by a provider (for example the
-/// game's embedded files). A missing name writes one log line and gives a visible or audible
+/// game's embedded files, or sounds synthesized when first played). A missing name writes one log line and gives a visible or audible
 /// stand-in (text: null), never a crash.
 /// </remarks>
 public sealed class ResourceRegistry(PlatformLog log)
@@ -16,6 +16,7 @@ public sealed class ResourceRegistry(PlatformLog log)
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     private readonly List<Func<string, Picture?>> _pictureProviders = [];
     private readonly List<Func<string, string?>> _textProviders = [];
+    private readonly List<Func<string, SoundClip?>> _soundProviders = [];
 
     public void AddPicture(string name, Picture picture) => _pictures[name] = picture;
     public void AddText(string name, string text) => _texts[name] = text;
@@ -24,6 +25,7 @@ public sealed class ResourceRegistry(PlatformLog log)
     /// <summary>Providers are asked, in order, for a name not registered yet; what they give is kept.</summary>
     public void AddPictureProvider(Func<string, Picture?> provider) => _pictureProviders.Add(provider);
     public void AddTextProvider(Func<string, string?> provider) => _textProviders.Add(provider);
+    public void AddSoundProvider(Func<string, SoundClip?> provider) => _soundProviders.Add(provider);
 
     public bool HasPicture(string name) => _pictures.ContainsKey(name) || Provide(_pictureProviders, name, _pictures) is not null;
 
@@ -49,6 +51,8 @@ public sealed class ResourceRegistry(PlatformLog log)
     public SoundClip Sound(string name)
     {
         if (_sounds.TryGetValue(name, out var s)) return s;
+        var provided = Provide(_soundProviders, name, _sounds);
+        if (provided is not null) return provided;
         ReportMissing("sound", name);
         return _sounds[name] = SoundClip.Silence(name);
     }

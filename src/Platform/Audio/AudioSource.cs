@@ -3,6 +3,7 @@ using ThreeTricks.Platform.Scene;
 namespace ThreeTricks.Platform.Audio;
 
 /// <summary>A sound on an object that plays from the start and stops.</summary>
+/// <remarks>Like the engine it stands in for, a source plays only while live, and goes quiet when its object is hidden or it is switched off.</remarks>
 public sealed class AudioSource : Component
 {
     private IAudioVoice? _voice;
@@ -31,11 +32,13 @@ public sealed class AudioSource : Component
 
     public void Play()
     {
-        if (_clipName is null) return;
+        if (_clipName is null || !IsLive) return;
         _voice ??= World.Audio.CreateVoice(World.Resources.Sound(_clipName));
         _voice.Play(Loop, Volume);
         PlayCount++;
     }
 
     public void Stop() => _voice?.Stop();
+
+    protected override void OnDisable() => Stop();
 }

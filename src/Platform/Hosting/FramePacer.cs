@@ -2,29 +2,39 @@ using System.Diagnostics;
 
 namespace ThreeTricks.Platform.Hosting;
 
-/// <summary>Holds a loop of headless frames to real time: frame k starts no earlier than k steps after the first.</summary>
+/// <summary>Holds a loop of frames to real time: frame k starts no earlier than k steps after the first.</summary>
 /// <remarks>
-/// A device on a manual clock that talks to real networks needs its game time to pass as fast as
-/// real time does, or its waits would be over before a datagram could cross. A loop that falls behind
-/// by more than a few frames picks up from now instead of rushing to catch up.
+/// The deadlines are fixed steps from the start, so a wait that oversleeps is made up by the next one
+/// and the rate stays exact on average; a loop that falls behind by more than a step starts the steps
+/// afresh instead of hurrying through a backlog. The window uses it for its frame rate; a headless
+/// device that talks to a real network uses it so that its game time passes as fast as real time.
 /// </remarks>
-public sealed class FramePacer(double step)
+public sealed class FramePacer(double stepSeconds)
 {
-    private const int MaxLagFrames = 5;
+    // Sleeping is coarse; the last stretch before a deadline is spun.
+    private const double SpinSeconds = 0.0015;
 
-    private readonly Stopwatch _watch = Stopwatch.StartNew();
-    private long _frame;
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private double _deadline;
 
     /// <summary>Seconds of real time since the pacer began.</summary>
-    public double Elapsed => _watch.Elapsed.TotalSeconds;
+    public double Elapsed => _clock.Elapsed.TotalSeconds;
 
-    /// <summary>Returns when the next frame is due.</summary>
+    /// <summary>Waits until the current frame's time is up.</summary>
     public void WaitForNextFrame()
     {
-        _frame++;
-        double due = _frame * step;
+        _deadline += stepSeconds;
         double now = Elapsed;
-        if (now < due) Thread.Sleep(TimeSpan.FromSeconds(due - now));
-        else if (now - due > step * MaxLagFrames) _frame = (long)(now / step);
+        if (now > _deadline + stepSeconds) _deadline = now;
+        while (_deadline - now > SpinSeconds)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(_deadline - now - SpinSeconds));
+            now = Elapsed;
+        }
+        while (now < _deadline)
+        {
+            Thread.SpinWait(64);
+            now = Elapsed;
+        }
     }
 }

@@ -19,6 +19,9 @@ public sealed class WindowHost : GameHost, IDisposable
     private readonly FontSet _fonts;
     private readonly SceneRenderer _renderer;
     private readonly char[] _typed = new char[64];
+    private readonly FrameStats? _stats;
+    private readonly FramePacer? _pacer;
+    private readonly System.Diagnostics.Stopwatch _frameWatch = new();
     private Letterbox _letterbox;
     private bool _screenshotTaken;
     private bool _disposed;
@@ -29,6 +32,8 @@ public sealed class WindowHost : GameHost, IDisposable
         _options = options;
         _fonts = new FontSet(options.Fonts);
         _renderer = new SceneRenderer(_fonts);
+        if (options.FrameStatsSeconds > 0) _stats = new FrameStats(world.Log, options.FrameStatsSeconds);
+        if (options.TargetFps > 0) _pacer = new FramePacer(1.0 / options.TargetFps);
         Add(world);
     }
 
@@ -40,7 +45,8 @@ public sealed class WindowHost : GameHost, IDisposable
             Console.Error.WriteLine(problem);
             return null;
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Raylib's warnings are mostly font-rasterising remarks; what matters is logged by the host itself.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
@@ -50,7 +56,6 @@ public sealed class WindowHost : GameHost, IDisposable
         }
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (options.TargetFps > 0) Raylib.SetTargetFPS(options.TargetFps);
         // The scene is flat: which way a shape's corners run must not hide it.
         Rlgl.DisableBackfaceCulling();
         try
@@ -68,13 +73,15 @@ public sealed class WindowHost : GameHost, IDisposable
         }
     }
 
-    /// <summary>Runs frames until the window is closed.</summary>
+    /// <summary>Runs frames until the window is closed or the game asks to quit.</summary>
     public void Run()
     {
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !_world.QuitRequested)
         {
+            _frameWatch.Restart();
             RunFrame();
             DrawFrame();
+            _pacer?.WaitForNextFrame();
         }
     }
 
@@ -95,7 +102,9 @@ public sealed class WindowHost : GameHost, IDisposable
             _screenshotTaken = true;
             SaveScreenshot(path);
         }
+        double ours = _frameWatch.Elapsed.TotalMilliseconds;
         Raylib.EndDrawing();
+        _stats?.Add(ours, _frameWatch.Elapsed.TotalMilliseconds - ours);
     }
 
     protected override void BeforeFrame(World world)
@@ -115,6 +124,7 @@ public sealed class WindowHost : GameHost, IDisposable
         if (Raylib.IsKeyPressed(KeyboardKey.Down)) input.PressKey(Key.Down);
         if (Raylib.IsKeyPressed(KeyboardKey.Space)) input.PressKey(Key.Space);
         if (Raylib.IsKeyPressed(KeyboardKey.Tab)) input.PressKey(Key.Tab);
+
         int count = 0;
         for (int codepoint = Raylib.GetCharPressed(); codepoint > 0; codepoint = Raylib.GetCharPressed())
         {

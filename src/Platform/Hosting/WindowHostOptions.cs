@@ -27,4 +27,7 @@ public sealed record WindowHostOptions
     /// <summary>When set, a PNG of the window is saved here once, at the first frame at least <see cref="ScreenshotAfterSeconds"/> after opening.</summary>
     public string? ScreenshotPath { get; init; }
     public double ScreenshotAfterSeconds { get; init; }
+
+    /// <summary>When above zero, a line of frame figures goes to the log this often, in seconds.</summary>
+    public double FrameStatsSeconds { get; init; }
 }

@@ -20,19 +20,18 @@ internal sealed partial class SceneRenderer
     private void DrawImage(Image image, Box box, Color dim, bool hovered)
     {
         var tint = image.Color.Multiply(dim);
-        if (image.PictureName is null)
+        var name = image.CoverPictureName ?? image.PictureName;
+        if (name is null)
         {
             if (hovered) tint = Color.Lerp(tint, new Color(1, 1, 1, tint.A), 0.2f);
             Shapes.Panel(box, image.CornerRadius, tint.ToRaylib());
             Shapes.Outline(box, image.CornerRadius, image.OutlineThickness, image.Outline.Multiply(dim).ToRaylib());
             return;
         }
-        var picture = _world!.Resources.Picture(image.PictureName);
-        if (!_pictures.TryGet(picture, out var texture)) return;
+        var picture = _world!.Resources.Picture(name);
+        if (!_pictures.TryGet(picture, out var painted)) return;
         var target = image.PreserveAspect ? Fit(box, picture.Width, picture.Height) : box;
-        // Render textures are stored upside down: a negative source height turns them upright.
-        var source = new Rectangle(0, 0, texture.Texture.Width, -texture.Texture.Height);
-        Raylib.DrawTexturePro(texture.Texture, source, target.ToRectangle(), Vector2.Zero, 0, tint.ToRaylib());
+        Raylib.DrawTexturePro(painted.Texture, painted.Source, target.ToRectangle(), Vector2.Zero, 0, tint.ToRaylib());
         if (hovered) Shapes.Outline(Grow(target, 2), ControlRadius, 2, HoverRing.Multiply(dim).ToRaylib());
     }
 

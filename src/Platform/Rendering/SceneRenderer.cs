@@ -44,12 +44,30 @@ internal sealed partial class SceneRenderer : IDisposable
         _openList = null;
         UpdateHover(world);
         var roots = world.Roots;
-        for (int i = 0; i < roots.Count; i++) DrawNode(roots[i], Color.White);
+        for (int i = FirstVisibleRoot(roots); i < roots.Count; i++) DrawNode(roots[i], Color.White);
         if (_openList is not null) DrawOpenList(_openList);
         _glide.EndFrame(world.FrameCount);
     }
 
     public void Dispose() => _pictures.Dispose();
+
+    /// <summary>Whether a root covers the whole screen with an opaque picture or panel of its own, hiding every root before it.</summary>
+    public static bool CoversScreen(GameObject root)
+    {
+        if (!root.ActiveInHierarchy || !root.Rect.Stretch || root.Rect.Rotation != 0 || root.Rect.Scale < 1 || root.Rect.DrawOffsetX != 0 || root.Rect.DrawOffsetY != 0) return false;
+        var image = root.GetComponent<Image>();
+        if (image is not { IsLive: true, Glide: false } || image.Color.A < 1 || image.CornerRadius > 0) return false;
+        var name = image.CoverPictureName ?? image.PictureName;
+        return name is null || root.World.Resources.Picture(name).IsOpaque;
+    }
+
+    // Software renderers pay for every pixel drawn: what a full-screen opaque root hides is not drawn at all.
+    private static int FirstVisibleRoot(IReadOnlyList<GameObject> roots)
+    {
+        for (int i = roots.Count - 1; i > 0; i--)
+            if (CoversScreen(roots[i])) return i;
+        return 0;
+    }
 
     // The button that would take a click at the pointer is the hovered one; none while a list is open.
     private void UpdateHover(World world)
@@ -84,10 +102,12 @@ internal sealed partial class SceneRenderer : IDisposable
 
         float dx = 0, dy = 0;
         if (gliding is not null) (dx, dy) = _glide.Offset(gliding, box, _deltaTime, _world!.FrameCount);
+        dx += rect.DrawOffsetX;
+        dy += rect.DrawOffsetY;
         bool transformed = dx != 0 || dy != 0 || rect.Rotation != 0 || rect.Scale != 1;
         if (transformed) PushTransform(box, dx, dy, rect.Rotation, rect.Scale);
 
-        bool hovered = button is { Hovered: true, CanPress: true };
+        bool hovered = button is { Hovered: true, CanPress: true, ShowsHover: true };
         for (int i = 0; i < components.Count; i++) DrawComponent(components[i], box, dim, hovered);
         if (button is { Highlighted: true }) DrawHighlight(box, dim);
         for (int i = 0; i < node.ChildCount; i++) DrawNode(node.GetChild(i), dim);

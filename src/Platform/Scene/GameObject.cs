@@ -12,6 +12,7 @@ public sealed class GameObject
     private readonly List<GameObject> _children = [];
     private readonly List<Component> _components = [];
     private bool _activeSelf = true;
+    private int _layer;
 
     /// <summary>Makes a root object (or a child when <paramref name="parent"/> is given) in the current world.</summary>
     public GameObject(string name, GameObject? parent = null)
@@ -47,6 +48,18 @@ public sealed class GameObject
     public bool SurvivesSceneChanges { get; set; }
 
     public bool ActiveSelf => _activeSelf;
+
+    /// <summary>For a root: roots of a higher layer are drawn in front of, and take clicks before, every root of a lower layer.</summary>
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value) return;
+            _layer = value;
+            if (Parent is null && !Destroyed) World.ChangeLayer(this);
+        }
+    }
 
     /// <summary>Active and every ancestor active.</summary>
     public bool ActiveInHierarchy { get; private set; }

@@ -21,6 +21,10 @@ public sealed class RectTransform
     /// <summary>Uniform scale applied when drawing around the box's centre.</summary>
     public float Scale { get; set; } = 1f;
 
+    /// <summary>Moves the drawing of the subtree without moving its box: layout and clicks still use the box.</summary>
+    public float DrawOffsetX { get; set; }
+    public float DrawOffsetY { get; set; }
+
     /// <summary>Where the box is on screen after the last layout pass, in virtual pixels.</summary>
     public Box Bounds { get; internal set; }
 

@@ -12,6 +12,9 @@ public sealed class Button : Component
     /// <summary>The pointer is over the button (set by the window host).</summary>
     public bool Hovered { get; internal set; }
 
+    /// <summary>Whether the window rings the button while the pointer is over it.</summary>
+    public bool ShowsHover { get; set; } = true;
+
     /// <summary>Keyboard focus highlight (set by game code, for example when arrow keys choose a card).</summary>
     public bool Highlighted { get; set; }
 

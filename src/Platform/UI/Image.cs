@@ -8,6 +8,9 @@ public sealed class Image : Component
     /// <summary>The picture resource's name; null draws a panel of <see cref="Color"/>.</summary>
     public string? PictureName { get; set; }
 
+    /// <summary>Drawn in place of <see cref="PictureName"/> while set (a card's back, say); the picture the game set stays as it is.</summary>
+    public string? CoverPictureName { get; set; }
+
     /// <summary>Multiplies the picture (or is the panel's colour).</summary>
     public Color Color { get; set; } = Color.White;
 

@@ -13,6 +13,9 @@ public sealed class InputState
     /// <summary>The pointer went down in this frame (a tap or click began).</summary>
     public bool PointerPressed { get; private set; }
 
+    /// <summary>Fingers on the screen in this frame; a desktop has none (the mouse is not counted as one).</summary>
+    public int TouchCount { get; private set; }
+
     /// <summary>A click to route to the controls at the start of the frame.</summary>
     internal bool ClickPending { get; private set; }
 
@@ -29,6 +32,9 @@ public sealed class InputState
         PointerPressed = true;
         ClickPending = true;
     }
+
+    /// <summary>Sets the fingers on the screen for this frame (a touch screen's host, or a test).</summary>
+    public void SetTouchCount(int count) => TouchCount = Math.Max(0, count);
 
     public void PressKey(Key key) => _pressed[(int)key] = true;
 
@@ -50,6 +56,7 @@ public sealed class InputState
     {
         PointerPressed = false;
         ClickPending = false;
+        TouchCount = 0;
         Array.Clear(_pressed);
         _typed.Clear();
     }

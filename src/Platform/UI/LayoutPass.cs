@@ -44,6 +44,8 @@ public static class LayoutPass
         {
             var c = node.GetChild(i);
             if (!c.ActiveInHierarchy) continue;
+            if (group.ChildSize is var (w, h)) c.Rect.SetSize(w, h);
+            if (group.ChildRotation is { } turn) c.Rect.Rotation = turn;
             last = horizontal ? c.Rect.Width : c.Rect.Height;
             total += last;
             count++;

@@ -1,5 +1,6 @@
 using ThreeTricks.Platform.Assets;
 using ThreeTricks.Platform.Audio;
+using ThreeTricks.Platform.Desktop;
 using ThreeTricks.Platform.Diagnostics;
 using ThreeTricks.Platform.Scene;
 using ThreeTricks.Platform.Storage;
@@ -37,6 +38,7 @@ public sealed class World
         Scheduler = new Scheduler(Clock);
         Input = new InputState();
         Transport = options.Transport(Clock, Log);
+        Addresses = options.Addresses?.Invoke(Log) ?? new RecordingAddressHandler(Log);
     }
 
     /// <summary>The world whose frame is running on this thread.</summary>
@@ -54,16 +56,25 @@ public sealed class World
     public ResourceRegistry Resources { get; }
     public IAudioBackend Audio { get; set; }
     public InputState Input { get; }
+
+    /// <summary>Opens addresses with the desktop's handler.</summary>
+    public IAddressHandler Addresses { get; }
     public ITransport Transport { get; }
 
     /// <summary>The device's standard output (diagnostic prints that are not log lines).</summary>
     public TextWriter Out { get; set; }
 
-    /// <summary>The root objects of the scene, in creation order unless moved (later roots are drawn in front).</summary>
+    /// <summary>The root objects of the scene by layer, then in creation order unless moved (later roots are drawn in front).</summary>
     public IReadOnlyList<GameObject> Roots => _roots;
 
     /// <summary>Frames run so far.</summary>
     public long FrameCount { get; private set; }
+
+    /// <summary>The game asked to end; the host stops after the current frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the application after the current frame.</summary>
+    public void RequestQuit() => QuitRequested = true;
 
     /// <summary>Makes this world current on this thread until the returned scope is disposed.</summary>
     public Scope Enter()
@@ -107,18 +118,40 @@ public sealed class World
             if (c.Started && c.IsLive) c.RunUpdate();
         }
         Scheduler.ResumeDue();
+        Addresses.Poll();
         Input.EndFrame();
         PruneDestroyed();
     }
 
-    internal void AddRoot(GameObject root) => _roots.Add(root);
+    // Roots stay sorted by layer; within a layer, a new root goes last.
+    internal void AddRoot(GameObject root) => _roots.Insert(LayerEnd(root.Layer), root);
     internal void RemoveRoot(GameObject root) => _roots.Remove(root);
     internal int RootIndex(GameObject root) => _roots.IndexOf(root);
 
+    /// <summary>Moves a root to a place among the roots of its own layer.</summary>
     internal void MoveRoot(GameObject root, int index)
     {
         if (!_roots.Remove(root)) return;
-        _roots.Insert(Math.Clamp(index, 0, _roots.Count), root);
+        _roots.Insert(Math.Clamp(index, LayerStart(root.Layer), LayerEnd(root.Layer)), root);
+    }
+
+    internal void ChangeLayer(GameObject root)
+    {
+        if (_roots.Remove(root)) AddRoot(root);
+    }
+
+    private int LayerStart(int layer)
+    {
+        int i = 0;
+        while (i < _roots.Count && _roots[i].Layer < layer) i++;
+        return i;
+    }
+
+    private int LayerEnd(int layer)
+    {
+        int i = _roots.Count;
+        while (i > 0 && _roots[i - 1].Layer > layer) i--;
+        return i;
     }
     internal void Register(Component component) => _components.Add(component);
 

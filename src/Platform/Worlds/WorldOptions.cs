@@ -1,4 +1,6 @@
 using ThreeTricks.Platform.Audio;
+using ThreeTricks.Platform.Desktop;
+using ThreeTricks.Platform.Diagnostics;
 using ThreeTricks.Platform.Timing;
 using ThreeTricks.Platform.Transport;
 
@@ -28,4 +30,7 @@ public sealed record WorldOptions
     public string? LogFileName { get; init; } = "threetricks.log";
 
     public TextWriter Out { get; init; } = Console.Out;
+
+    /// <summary>Makes the device's address handler from its log; by default addresses are only recorded, never opened.</summary>
+    public Func<PlatformLog, IAddressHandler>? Addresses { get; init; }
 }

@@ -19,8 +19,10 @@ public sealed class TableSceneTests : IDisposable
     {
         using var device = new TableWorld(new GameConfig { waitTime = 3, train_Neural_Net = true }, _folder);
 
-        Assert.Equal([GAME_MANAGER.StartUpObjectName, TableScene.CoinsName, TableScene.PendingScoreName, TableScene.TableName],
-            device.World.Roots.Take(4).Select(r => r.Name));
+        // The coin display lies in a layer above the screens, so it is listed after them.
+        Assert.Equal([GAME_MANAGER.StartUpObjectName, TableScene.PendingScoreName, TableScene.TableName],
+            device.World.Roots.Take(3).Select(r => r.Name));
+        Assert.Equal(TableScene.CoinsName, device.World.Roots[^1].Name);
         Assert.Equal((2, 3, true), (device.Table.Distribution_Type, device.Table.waitTime, device.Table.train_Neural_Net));
         Assert.Same(device.World.Roots[0].GetComponent<PREFAB_LOADER>(), PREFAB_LOADER.instance);
     }

@@ -1,6 +1,7 @@
 using ThreeTricks.Platform.UI;
 using ThreeTricks.Tests.Support;
 using ThreeTricks.UI;
+using ThreeTricks.UI.Art;
 
 namespace ThreeTricks.Tests.UI;
 
@@ -80,7 +81,7 @@ public sealed class CardClickTests : IDisposable
     public void Click_shows_the_face_picture_again()
     {
         var picture = _device.View("Qh").gameObject.GetComponent<Image>()!;
-        picture.PictureName = CardArt.BackName;
+        picture.PictureName = CardBack.Name;
 
         _device.View("Qh").btn1.Press();
 

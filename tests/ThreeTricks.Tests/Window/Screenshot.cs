@@ -20,6 +20,7 @@ internal sealed class Screenshot
     public static Screenshot Read(string path)
     {
         Assert.True(File.Exists(path), $"No screenshot at {path}");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var image = Raylib.LoadImage(path);
         try
         {

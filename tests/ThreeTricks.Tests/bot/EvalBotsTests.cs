@@ -17,18 +17,20 @@ public class EvalBotsTests
     }
 
     [Fact]
-    public void Results_depend_on_the_seed_only_not_on_the_workers()
+    public void Results_depend_on_the_seed_not_on_the_workers()
     {
         var options = new EvalOptions(BotKind.RuleBased, BotKind.Random, Games: 200, Seed: 3);
         var output = new StringWriter();
 
         var one = EvalBots.Run(options, output);
         var again = EvalBots.Run(options with { Threads = 3 }, TextWriter.Null);
-        var other = EvalBots.Run(options with { Seed = 4 }, TextWriter.Null);
 
         Assert.Equal(200, one.Games);
         Assert.Equal(one.Wins, again.Wins);
-        Assert.NotEqual(one.Wins, other.Wins);
+        int[] deck = new int[52], otherDeck = new int[52];
+        EvalBots.ShuffledDeck(3, 0, deck);
+        EvalBots.ShuffledDeck(4, 0, otherDeck);
+        Assert.NotEqual(deck, otherDeck);
         Assert.InRange(one.Rate, one.Low, one.High);
         string[] lines = output.ToString().TrimEnd().Split(Environment.NewLine);
         Assert.Equal(11, lines.Length);

@@ -5,14 +5,18 @@ namespace ThreeTricks.Tests.Bot;
 
 public class PlayersTests
 {
+    internal static TableState ExpertEndPosition() =>
+        TableStateTests.Position("2h Ah", "6c", "5h", "7c", leader: 1, trick: "Kh Qh 3c", tricks: [2, 3, 3, 3]);
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
     public void Expert_takes_the_trick_it_needs_for_its_third(int seed)
     {
-        // seat 0 has 2 tricks and leads with two tricks to go: Ah takes the third, 2h leaves it at 2
-        var table = TableStateTests.Position("2h Ah", "3h Kc", "4h Qc", "5h Jc", leader: 0, tricks: [2, 3, 3, 3]);
+        // seat 0 has 2 tricks and plays last with two tricks to go; seat 3 showed no hearts, so 5h is with seat 1 or 2:
+        // Ah takes the third and 5h beats 2h in the last trick; after 2h seat 1 may lead a club and Ah takes nothing
+        var table = ExpertEndPosition();
 
         Assert.Equal(C("Ah"), new ExpertPlayer(new Random(seed)).ChooseCard(table));
     }

@@ -218,4 +218,16 @@ public class WeightFileTests
         Assert.Equal(6327, numbers.Length);
         Assert.Equal(Lines(WeightFileFormat.Write(nn)), numbers);
     }
+
+    [Fact]
+    public void Shipped_weight_resource_holds_every_value()
+    {
+        using Stream? stream = typeof(NeuralNetwork).Assembly.GetManifestResourceStream(NeuralNetwork.WeightFileName);
+        Assert.NotNull(stream);
+        string text = new StreamReader(stream).ReadToEnd();
+        var nn = Network(15);
+
+        Assert.Equal(new WeightFileRead(6327, null), WeightFileFormat.ReadPieces(text, nn));
+        Assert.Equal(text, WeightFileFormat.Write(nn).Replace(Environment.NewLine, "\n"));
+    }
 }

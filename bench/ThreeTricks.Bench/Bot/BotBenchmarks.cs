@@ -1,0 +1,54 @@
+using BenchmarkDotNet.Attributes;
+using ThreeTricks.Bot;
+using ThreeTricks.Core;
+using ThreeTricks.Platform.Hosting;
+using ThreeTricks.Platform.Worlds;
+using ThreeTricks.Scene;
+
+namespace ThreeTricks.Bench.Bot;
+
+/// <summary>The bots' work per turn on a table: one forward run, and one suggestion with the stage update it makes.</summary>
+[MemoryDiagnoser]
+public class BotBenchmarks
+{
+    private string _folder = "";
+    private World _world = null!;
+    private World.Scope _scope;
+    private GAME_MANAGER _table = null!;
+    private readonly float[] _stage = new float[StageVectors.InputSize];
+
+    [GlobalSetup]
+    public void SetUp()
+    {
+        _folder = Directory.CreateTempSubdirectory("threetricks-bench-").FullName;
+        _world = new HeadlessHost().CreateWorld(_folder);
+        _table = TableScene.BuildDealtTable(_world, new GameConfig());
+        _scope = _world.Enter();
+        // The table starts on its first frame; here its network is shaped and loaded by hand.
+        _table.NeuralNetwork.INIT_NeuralNetwork(StageVectors.NetworkLayers);
+        _table.NeuralNetwork.storage = null;
+        _table.Update_Black_Moves();
+        _table.Current_Game_Stage.update_stage();
+        _table.Current_Game_Stage.Relative_Input_data.CopyTo(_stage, 0);
+    }
+
+    [GlobalCleanup]
+    public void CleanUp()
+    {
+        _scope.Dispose();
+        _world.Log.Close();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    /// <summary>The 60-55-52 network on one stage.</summary>
+    [Benchmark]
+    public float[] FeedForward() => _table.NeuralNetwork.FeedForward(_stage);
+
+    /// <summary>The suggestion for the seat on turn: the stage read from the table, a forward run, the choice.</summary>
+    [Benchmark]
+    public CARD? Suggest_Best_Move()
+    {
+        _table.Card_thrown_in_various_stages.Clear();
+        return _table.Suggest_Best_Move();
+    }
+}

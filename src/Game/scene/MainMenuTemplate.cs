@@ -1,0 +1,70 @@
+using ThreeTricks.Core;
+using ThreeTricks.Platform.Scene;
+using ThreeTricks.Platform.UI;
+using ThreeTricks.Profile;
+using ThreeTricks.UI;
+using ThreeTricks.UI.Art;
+using static ThreeTricks.Scene.ScreenKit;
+
+namespace ThreeTricks.Scene;
+
+/// <summary>The main menu: the player's avatar and name at the left, the logo and the ways to play at the right.</summary>
+internal static class MainMenuTemplate
+{
+    public const string Name = "Login_UI";
+
+    /// <summary>Where the START control is, in virtual pixels.</summary>
+    public static readonly Box StartButton = new(700, 318, 320, 78);
+
+    public static Template Create(GameConfig config) => new(Name, parent => Build(parent, config));
+
+    private static GameObject Build(GameObject? parent, GameConfig config)
+    {
+        var o = Screen(Name, parent);
+        var menu = new LOGIN_MANAGER_UI { GoogleAppID = config.GoogleAppID };
+
+        var profile = Panel(o, "Profile", new Box(60, 110, 380, 520));
+        var avatar = Node(profile, "AVATAR", new Box(70, 34, 240, 240));
+        avatar.AddComponent(new Image { PreserveAspect = true });
+        var avatarButton = avatar.AddComponent<Button>();
+        avatarButton.AddListener(() => menu.TaskOnAvatarClicked());
+        menu.AVATAR = avatar;
+        Label(profile, "PlayerName", new Box(20, 290, 340, 44), "", 30, bold: true)
+            .gameObject.AddComponent(new LiveText { Source = () => DataManager.instance?.save_object.name ?? "" });
+        Label(profile, "AvatarHint", new Box(20, 334, 340, 28), "Click your avatar to change it", 17, GameColors.SoftText);
+        var board = Button(profile, "Leaderboard", new Box(40, 388, 300, 54), "Leaderboard", () => { }, icon: ControlIcons.Trophy);
+        board.AddListener(board.gameObject.AddComponent(new leaderBoard { LeaderboardId = config.LeaderboardId }).OpenLeaderboard);
+        Button(profile, "Rate", new Box(40, 452, 300, 48), "Rate the game", () => menu.Rate_Us_Called(), ButtonStyle.Quiet, ControlIcons.Star);
+
+        Picture(o, "Emblem", new Box(780, 34, 160, 120), LogoArt.Name);
+        // Taps recolour the logo text with dark, often faint colours; a gold print of the same word just below it keeps the name readable.
+        Label(o, "LogoBase", new Box(503, 153, 720, 100), "ThreeTricks", 88, GameColors.Gold, bold: true, shadow: true);
+        var logo = Label(o, "Logo", new Box(500, 150, 720, 100), "ThreeTricks", 88, GameColors.Gold.WithAlpha(0), bold: true);
+        menu.Logo = logo.gameObject;
+        Label(o, "Tagline", new Box(500, 250, 720, 36), "Take exactly three tricks \u2014 no more, no fewer.", 24, GameColors.SoftText);
+
+        Button(o, "START", StartButton, "PLAY", () => menu.TaskOnSTARTClick(), ButtonStyle.Primary, clicks: false);
+        Button(o, "Rules", new Box(560, 418, 290, 56), "How to play", () => menu.TaskOnRuleClicked(), clicks: false);
+        Button(o, "Lobby", new Box(870, 418, 290, 56), "LAN lobby", () => menu.Go_to_lobby(), clicks: false);
+
+        Label(o, "QuickGame", new Box(560, 500, 130, 50), "Quick game", 20, GameColors.SoftText, align: TextAlign.Left);
+        var mode = Node(o, Core.GAME_MODE.ObjectName, new Box(690, 500, 200, 50));
+        var chooser = mode.AddComponent(new Dropdown { FontSize = 21, OptionHeight = 44, Background = GameColors.Control });
+        mode.AddComponent<GAME_MODE>();
+        Button(o, "CONNECT", new Box(900, 500, 260, 50), "Start at seat 1", () => menu.TaskOnCONNECTClick());
+
+        var address = Node(o, "SERVER_IP", new Box(560, 562, 420, 50));
+        address.AddComponent(new TextEntry { Placeholder = "Host address", MaxLength = 64, FontSize = 22, Background = GameColors.Control });
+        menu.SERVER_IP = address;
+        Button(address, LOGIN_MANAGER_UI.OnlineName, new Box(430, 0, 170, 50), "Join", () => { });
+        // The address matters only for the second mode, so the entry comes and goes with it.
+        chooser.OnValueChanged += index => menu.display_ServerIP(index == (int)Game_Mode_Options.sampleEnum.SERVER);
+
+        var quit = Button(o, "Quit", new Box(24, 656, 150, 48), "Quit", () => { }, ButtonStyle.Quiet, ControlIcons.Quit);
+        quit.AddListener(quit.gameObject.AddComponent<Close>().Close_app);
+
+        o.AddComponent(menu);
+        o.AddComponent<LOGIN_MANAGER>();
+        return o;
+    }
+}

@@ -1,0 +1,61 @@
+using ThreeTricks.Net;
+using ThreeTricks.Platform.Scene;
+using ThreeTricks.Platform.UI;
+using ThreeTricks.UI;
+using ThreeTricks.UI.Art;
+using static ThreeTricks.Scene.ScreenKit;
+
+namespace ThreeTricks.Scene;
+
+/// <summary>The seat selector: the four seats around a drawn table, seat 1 at the bottom and play going clockwise.</summary>
+internal static class SeatSelectorTemplate
+{
+    public const string Name = "SeatSelector";
+
+    public static readonly Template Template = new(Name, Build);
+
+    /// <summary>Where the button of each seat is, in virtual pixels.</summary>
+    public static IReadOnlyList<Box> SeatButtons { get; } =
+    [
+        new(540, 492, 200, 62),
+        new(160, 300, 200, 62),
+        new(540, 118, 200, 62),
+        new(920, 300, 200, 62),
+    ];
+
+    // Alone, back to the main menu; in a room, the way home, which also leaves the room.
+    private static void Back(GameObject screen, seat_selector selector)
+    {
+        if (selector.CP is not null)
+        {
+            LanScreens.move_to_home();
+            return;
+        }
+        screen.SetActive(false);
+        LOGIN_MANAGER_UI.instance?.gameObject.SetActive(true);
+    }
+
+    private static GameObject Build(GameObject? parent)
+    {
+        var o = Screen(Name, parent);
+        var selector = new seat_selector();
+        Title(o, "Choose your seat");
+        var table = Node(o, "Table", new Box(390, 196, 500, 280));
+        table.AddComponent(new Image { PictureName = TableFelt.Name, CornerRadius = 40, BlocksPointer = false });
+        Label(table, "Lead", new Box(0, 96, 500, 40), "Seat 1 plays the first card.", 24, bold: true, shadow: true);
+        Label(table, "Order", new Box(0, 136, 500, 34), "Play goes clockwise round the table.", 19, GameColors.SoftText);
+        // The four seats come first: they are the screen's buttons 0 to 3.
+        for (int seat = 0; seat < SeatButtons.Count; seat++)
+        {
+            int index = seat;
+            Button(o, "Seat" + seat, SeatButtons[seat], Room.Free_Seat_Name(seat), () => selector.Select_Player(index), clicks: false);
+        }
+        var start = Button(o, "START", new Box(540, 580, 200, 60), "START", () => selector.Select_Player(0), ButtonStyle.Primary, clicks: false);
+        start.gameObject.SetActive(false);
+        selector.Start_Button = start.gameObject;
+        o.AddComponent(selector);
+        // Made after the screen gathered its buttons, so that it stays usable in a room, where the seat buttons only show names.
+        Button(o, "Back", new Box(24, 656, 150, 48), "Back", () => Back(o, selector), ButtonStyle.Quiet, ControlIcons.Back);
+        return o;
+    }
+}

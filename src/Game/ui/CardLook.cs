@@ -1,0 +1,56 @@
+using ThreeTricks.Platform.Scene;
+using ThreeTricks.Platform.UI;
+using ThreeTricks.UI.Art;
+
+namespace ThreeTricks.UI;
+
+/// <summary>How a card view looks where it lies: face down in another seat's hand, lifted while the person may play it and points at it.</summary>
+/// <remarks>Presentation only: the card's picture, tint, button and place stay as the game set them.</remarks>
+public sealed class CardLook : Component
+{
+    /// <summary>How far a playable card rises under the pointer or the keyboard focus, in virtual pixels.</summary>
+    public const float Lift = 18;
+
+    // Eases the lift in about a tenth of a second.
+    private const float LiftRate = 24;
+
+    private CARD_UI_SCRIPT? _view;
+    private Image? _picture;
+
+    /// <summary>Whether the person may play this card now: their own, in their hand, on their turn, and not greyed.</summary>
+    public bool Playable { get; private set; }
+
+    protected override void Awake()
+    {
+        _view = gameObject.GetComponent<CARD_UI_SCRIPT>();
+        _picture = gameObject.GetComponent<Image>();
+    }
+
+    // A dealt card turns face down as it enters another seat's hand, before it is ever drawn.
+    protected override void OnEnable() => Refresh();
+
+    protected override void Update()
+    {
+        Refresh();
+        var button = _view?.btn1;
+        float target = Playable && button is not null && (button.Hovered || button.Highlighted) ? -Lift : 0;
+        var rect = gameObject.Rect;
+        float follow = 1f - MathF.Exp(-LiftRate * (float)World.Clock.DeltaTime);
+        rect.DrawOffsetY += (target - rect.DrawOffsetY) * follow;
+        if (MathF.Abs(target - rect.DrawOffsetY) < 0.25f) rect.DrawOffsetY = target;
+    }
+
+    private void Refresh()
+    {
+        if (_view?.CARD_BE is not { } card || _picture is null) return;
+        var owner = card.PLAYER;
+        var local = owner?.GAME_MANAGER.SP?.Player;
+        bool inHand = gameObject.Parent?.GetComponent<CARDS_UI_SCRIPT>() is not null;
+        bool faceDown = inHand && owner != local;
+        _picture.CoverPictureName = faceDown ? CardBack.Name : null;
+        var button = _view.btn1;
+        Playable = inHand && !faceDown && owner is not null && owner.GAME_MANAGER.Current_Player == owner && button is { CanPress: true };
+        if (button is not null) button.ShowsHover = Playable;
+        if (!Playable && button is { Highlighted: true }) button.Highlighted = false;
+    }
+}
