@@ -8,7 +8,8 @@ namespace ThreeTricks.Commands;
 /// <param name="Host">Start a room; otherwise join one.</param>
 /// <param name="Players">For a room host: START once this many persons are seated, the host included.</param>
 /// <param name="RoomName">For a joiner: the room to join; null for the first room found.</param>
-internal sealed record LanRole(bool Host, int Players = 3, string? RoomName = null);
+/// <param name="Acts">Whether the person starts or joins the room; otherwise someone else works the screens and the person only plays.</param>
+internal sealed record LanRole(bool Host, int Players = 3, string? RoomName = null, bool Acts = true);
 
 /// <summary>
 /// A person on a device without a window, acting through the screens' controls: a room host starts its
@@ -31,7 +32,6 @@ internal sealed class LanPerson(World world, LanRole role)
     /// <summary>Games this person has seen end (the room went back to its seat list).</summary>
     public int GamesEnded { get; private set; }
 
-
     /// <summary>Whether the person taps a card on their turn (a test may hold a person back to keep the game still).</summary>
     public bool Taps { get; set; } = true;
 
@@ -42,8 +42,8 @@ internal sealed class LanPerson(World world, LanRole role)
     {
         using var _ = world.Enter();
         if (CLIENT_SCRIPT.Instance is not { isStarted: true } endpoint) return;
-        if (role.Host) Host(endpoint);
-        else Join(endpoint);
+        if (role is { Acts: true, Host: true }) Host(endpoint);
+        else if (role.Acts) Join(endpoint);
         FollowGame(endpoint);
         if (Taps) Play();
     }

@@ -76,7 +76,7 @@ public sealed class PLAYER : Component
     }
 
     /// <summary>Whether the device is in a LAN room: the seat selector serves a device endpoint.</summary>
-    public bool is_connected_to_client() => seat_selector.instance?.CP is not null;
+    public bool is_connected_to_client() => seat_selector.Serves_A_Room;
 
     /// <summary>A choice made elsewhere, by card index; a card this seat does not hold is ignored.</summary>
     public void Change_move(int card_value)
