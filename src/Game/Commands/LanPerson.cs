@@ -18,6 +18,9 @@ internal sealed record LanRole(bool Host, int Players = 3, string? RoomName = nu
 /// </summary>
 internal sealed class LanPerson(World world, LanRole role)
 {
+    /// <summary>What the person does; a test may send a person on to another room.</summary>
+    public LanRole Role { get; set; } = role;
+
     /// <summary>Seconds between two joins of a joiner that has no seat yet (a join that came too early gets no answer).</summary>
     public const double JoinRetrySeconds = 2;
 
@@ -42,8 +45,8 @@ internal sealed class LanPerson(World world, LanRole role)
     {
         using var _ = world.Enter();
         if (CLIENT_SCRIPT.Instance is not { isStarted: true } endpoint) return;
-        if (role is { Acts: true, Host: true }) Host(endpoint);
-        else if (role.Acts) Join(endpoint);
+        if (Role is { Acts: true, Host: true }) Host(endpoint);
+        else if (Role.Acts) Join(endpoint);
         FollowGame(endpoint);
         if (Taps) Play();
     }
@@ -57,7 +60,7 @@ internal sealed class LanPerson(World world, LanRole role)
             return;
         }
         if (GamesStarted > 0 || endpoint.Room is not { IsStarted: false } room) return;
-        if (room.player_connected.Count(taken => taken) < role.Players) return;
+        if (room.player_connected.Count(taken => taken) < Role.Players) return;
         // START on the seat selector, as the room host's player would tap it.
         seat_selector.instance?.Start_Button?.GetComponent<Platform.UI.Button>()?.Press();
     }
@@ -65,7 +68,7 @@ internal sealed class LanPerson(World world, LanRole role)
     private void Join(CLIENT_SCRIPT endpoint)
     {
         if (seat_selector.instance?.CP is not null || world.Clock.Time - _lastJoin < JoinRetrySeconds) return;
-        var room = LanManager.instance?.Rooms.Find(r => role.RoomName is null || r.RoomName == role.RoomName);
+        var room = LanManager.instance?.Rooms.Find(r => Role.RoomName is null || r.RoomName == Role.RoomName);
         if (room is null) return;
         _lastJoin = world.Clock.Time;
         room.Join_Room();
