@@ -1,3 +1,4 @@
+using ThreeTricks.Net;
 using ThreeTricks.Platform.Scene;
 using ThreeTricks.Platform.UI;
 using ThreeTricks.UI;
@@ -43,6 +44,11 @@ internal static class AvatarScreenTemplate
         {
             Placeholder = "Type your name", MaxLength = NameLength, FontSize = 28, Background = GameColors.Control,
         });
+        // The name names the player's seat in every seat list, which must fit one datagram whatever the characters.
+        entry.OnValueChanged += text =>
+        {
+            if (!PlayerNameLimit.Allows(text)) entry.text = PlayerNameLimit.Clip(text);
+        };
         entry.gameObject.AddComponent<FocusOnShow>();
         // Enter keeps the avatar chosen last and saves the name with it.
         entry.OnSubmit += _ => selector.avatar_selected(selector.current_avatar);

@@ -101,4 +101,21 @@ public sealed class LanScreensTests : IDisposable
             Assert.Equal(fired, Rocket.instance!.gameObject.ActiveSelf);
         });
     }
+
+    [Fact]
+    public void The_name_entry_keeps_a_name_within_what_a_seat_list_carries()
+    {
+        var ann = _rig.Add("Ann", new LanRole(Host: false, Acts: false), gameScreens: true);
+        _rig.Start();
+        Assert.True(_rig.RunUntil(() => Shown(ann, MainMenu), 10));
+        // Sixteen letters, each with four combining marks: within the entry's length, five times the characters.
+        var name = string.Concat(Enumerable.Repeat("e\u0301\u0302\u0303\u0304", 16));
+
+        ann.In(() => avatar_selector.instance!.Client_name!.text = name);
+
+        var kept = ann.In(() => avatar_selector.instance!.Client_name!.text);
+        Assert.True(PlayerNameLimit.Allows(kept));
+        Assert.StartsWith(kept, name, StringComparison.Ordinal);
+        Assert.True(kept.Length < name.Length);
+    }
 }
