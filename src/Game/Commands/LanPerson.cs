@@ -18,11 +18,11 @@ internal sealed record LanRole(bool Host, int Players = 3, string? RoomName = nu
 /// </summary>
 internal sealed class LanPerson(World world, LanRole role)
 {
-    /// <summary>What the person does; a test may send a person on to another room.</summary>
-    public LanRole Role { get; set; } = role;
-
     /// <summary>Seconds between two joins of a joiner that has no seat yet (a join that came too early gets no answer).</summary>
     public const double JoinRetrySeconds = 2;
+
+    /// <summary>What the person does; a test may send a person on to another room.</summary>
+    public LanRole Role { get; set; } = role;
 
     private bool _roomStarted;
     private double _lastJoin = double.NegativeInfinity;
