@@ -1,6 +1,7 @@
 using ThreeTricks.Net;
 using ThreeTricks.Platform.Scene;
 using ThreeTricks.Platform.UI;
+using ThreeTricks.Profile;
 using ThreeTricks.UI;
 using ThreeTricks.UI.Art;
 using static ThreeTricks.Scene.ScreenKit;
@@ -49,6 +50,8 @@ internal static class AvatarScreenTemplate
         {
             if (!PlayerNameLimit.Allows(text)) entry.text = PlayerNameLimit.Clip(text);
         };
+        // The entry starts with the profile's name: left empty, a first choice of avatar would save an empty name.
+        entry.text = DataManager.instance?.save_object.name ?? "";
         entry.gameObject.AddComponent<FocusOnShow>();
         // Enter keeps the avatar chosen last and saves the name with it.
         entry.OnSubmit += _ => selector.avatar_selected(selector.current_avatar);

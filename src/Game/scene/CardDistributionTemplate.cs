@@ -23,8 +23,8 @@ internal static class CardDistributionTemplate
         float x0 = (1280 - (13 * w + 12 * gap)) / 2;
         for (int rank = 0; rank < CARD.RankTexts.Count; rank++)
             Picture(o, "Rank" + rank, new Box(x0 + rank * (w + gap), 120, w, h), CARD_UI_SCRIPT.PicturePrefix + CARD.CardName(2, rank));
-        Label(o, "Low", new Box(x0, 222, 200, 30), "\u2190 lowest", 19, GameColors.SoftText, align: TextAlign.Left);
-        Label(o, "High", new Box(1280 - x0 - 200, 222, 200, 30), "highest \u2192", 19, GameColors.SoftText, align: TextAlign.Right);
+        Label(o, "Low", new Box(x0, 222, 200, 30), "lowest", 19, GameColors.SoftText, align: TextAlign.Left);
+        Label(o, "High", new Box(1280 - x0 - 200, 222, 200, 30), "highest", 19, GameColors.SoftText, align: TextAlign.Right);
 
         var suits = Panel(o, "Suits", new Box(240, 270, 800, 100));
         for (int suit = 0; suit < 4; suit++)

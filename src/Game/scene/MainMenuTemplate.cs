@@ -38,8 +38,8 @@ internal static class MainMenuTemplate
 
         Picture(o, "Emblem", new Box(780, 34, 160, 120), LogoArt.Name);
         // Taps recolour the logo text with dark, often faint colours; a gold print of the same word just below it keeps the name readable.
-        Label(o, "LogoBase", new Box(503, 153, 720, 100), "ThreeTricks", 88, GameColors.Gold, bold: true, shadow: true);
-        var logo = Label(o, "Logo", new Box(500, 150, 720, 100), "ThreeTricks", 88, GameColors.Gold.WithAlpha(0), bold: true);
+        Label(o, "LogoBase", new Box(503, 153, 720, 96), "ThreeTricks", 88, GameColors.Gold, bold: true, shadow: true);
+        var logo = Label(o, "Logo", new Box(500, 150, 720, 96), "ThreeTricks", 88, GameColors.Gold.WithAlpha(0), bold: true);
         menu.Logo = logo.gameObject;
         Label(o, "Tagline", new Box(500, 250, 720, 36), "Take exactly three tricks \u2014 no more, no fewer.", 24, GameColors.SoftText);
 

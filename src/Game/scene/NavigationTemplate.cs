@@ -44,7 +44,7 @@ internal static class NavigationTemplate
         resume.AddListener(resume.gameObject.AddComponent<Resume>().Resume_the_game);
         // While paused, a banner in the middle says so; it belongs to the resume control and comes and goes with it.
         var banner = Panel(resume.gameObject, "Paused", new Box(390 - PauseBox.X, 300 - PauseBox.Y, 500, 110), GameColors.Night.WithAlpha(0.9f));
-        Label(banner, "Caption", new Box(0, 10, 500, 56), "Paused", 40, GameColors.Gold, bold: true);
+        Label(banner, "Caption", new Box(0, 10, 500, 52), "Paused", 40, GameColors.Gold, bold: true);
         Label(banner, "Hint", new Box(0, 64, 500, 34), "Press Escape or the play button to go on", 19, GameColors.SoftText);
         resume.gameObject.SetActive(false);
 

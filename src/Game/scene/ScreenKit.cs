@@ -37,7 +37,7 @@ internal static class ScreenKit
 
     /// <summary>A large gold heading with a shadow.</summary>
     public static Text Title(GameObject parent, string text, float y = 36) =>
-        Label(parent, "Title", new Box(0, y, 1280, 64), text, 48, GameColors.Gold, bold: true, shadow: true);
+        Label(parent, "Title", new Box(220, y, 840, 64), text, 48, GameColors.Gold, bold: true, shadow: true);
 
     /// <summary>A dark rounded panel that groups what lies on it.</summary>
     public static GameObject Panel(GameObject parent, string name, Box box, Color? color = null, float radius = 20)

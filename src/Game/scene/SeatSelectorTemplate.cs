@@ -23,6 +23,11 @@ internal static class SeatSelectorTemplate
         new(920, 300, 200, 62),
     ];
 
+    private static string Heading(seat_selector selector) =>
+        selector.CP is null ? "Choose your seat"
+        : selector.Start_Button is { ActiveSelf: true } ? "Your room: START when everyone is in"
+        : "Waiting for the host to start";
+
     // Alone, back to the main menu; in a room, the way home, which also leaves the room.
     private static void Back(GameObject screen, seat_selector selector)
     {
@@ -39,7 +44,7 @@ internal static class SeatSelectorTemplate
     {
         var o = Screen(Name, parent);
         var selector = new seat_selector();
-        Title(o, "Choose your seat");
+        Title(o, "Choose your seat").gameObject.AddComponent(new LiveText { Source = () => Heading(selector) });
         var table = Node(o, "Table", new Box(390, 196, 500, 280));
         table.AddComponent(new Image { PictureName = TableFelt.Name, CornerRadius = 40, BlocksPointer = false });
         Label(table, "Lead", new Box(0, 96, 500, 40), "Seat 1 plays the first card.", 24, bold: true, shadow: true);

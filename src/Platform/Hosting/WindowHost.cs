@@ -115,15 +115,10 @@ public sealed class WindowHost : GameHost, IDisposable
         var (x, y) = _letterbox.ToVirtual(mouse.X, mouse.Y);
         input.MovePointer(x, y);
         if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.Press(x, y);
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) input.PressKey(Key.Escape);
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) input.PressKey(Key.Enter);
-        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) input.PressKey(Key.Backspace);
-        if (Raylib.IsKeyPressed(KeyboardKey.Left)) input.PressKey(Key.Left);
-        if (Raylib.IsKeyPressed(KeyboardKey.Right)) input.PressKey(Key.Right);
-        if (Raylib.IsKeyPressed(KeyboardKey.Up)) input.PressKey(Key.Up);
-        if (Raylib.IsKeyPressed(KeyboardKey.Down)) input.PressKey(Key.Down);
-        if (Raylib.IsKeyPressed(KeyboardKey.Space)) input.PressKey(Key.Space);
-        if (Raylib.IsKeyPressed(KeyboardKey.Tab)) input.PressKey(Key.Tab);
+        // The queue of presses, not the key states: a press released within one slow frame still counts.
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+            if (ToKey((KeyboardKey)key) is { } pressed) input.PressKey(pressed);
+        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) input.PressKey(Key.Backspace);
 
         int count = 0;
         for (int codepoint = Raylib.GetCharPressed(); codepoint > 0; codepoint = Raylib.GetCharPressed())
@@ -133,6 +128,20 @@ public sealed class WindowHost : GameHost, IDisposable
         }
         if (count > 0) input.TypeCharacters(_typed.AsSpan(0, count));
     }
+
+    private static Key? ToKey(KeyboardKey key) => key switch
+    {
+        KeyboardKey.Escape => Key.Escape,
+        KeyboardKey.Enter or KeyboardKey.KpEnter => Key.Enter,
+        KeyboardKey.Backspace => Key.Backspace,
+        KeyboardKey.Left => Key.Left,
+        KeyboardKey.Right => Key.Right,
+        KeyboardKey.Up => Key.Up,
+        KeyboardKey.Down => Key.Down,
+        KeyboardKey.Space => Key.Space,
+        KeyboardKey.Tab => Key.Tab,
+        _ => null,
+    };
 
     public void Dispose()
     {

@@ -3,7 +3,7 @@ namespace ThreeTricks.Platform.UI;
 /// <summary>Pointer and keyboard input of the current frame, filled by the host before the frame runs.</summary>
 public sealed class InputState
 {
-    private readonly bool[] _pressed = new bool[Enum.GetValues<Key>().Length];
+    private readonly int[] _pressed = new int[Enum.GetValues<Key>().Length];
     private readonly System.Text.StringBuilder _typed = new();
 
     /// <summary>Pointer position in virtual pixels.</summary>
@@ -36,9 +36,12 @@ public sealed class InputState
     /// <summary>Sets the fingers on the screen for this frame (a touch screen's host, or a test).</summary>
     public void SetTouchCount(int count) => TouchCount = Math.Max(0, count);
 
-    public void PressKey(Key key) => _pressed[(int)key] = true;
+    public void PressKey(Key key) => _pressed[(int)key]++;
 
-    public bool WasPressed(Key key) => _pressed[(int)key];
+    public bool WasPressed(Key key) => _pressed[(int)key] > 0;
+
+    /// <summary>How often the key went down in this frame (a slow frame may see several presses).</summary>
+    public int PressCount(Key key) => _pressed[(int)key];
 
     public void TypeCharacters(ReadOnlySpan<char> characters) => _typed.Append(characters);
 

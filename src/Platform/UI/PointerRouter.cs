@@ -27,7 +27,7 @@ public static class PointerRouter
         if (focused is null) return;
         var typed = input.TakeTyped();
         if (typed.Length > 0) focused.Type(typed);
-        if (input.WasPressed(Key.Backspace)) focused.Backspace();
+        for (int i = input.PressCount(Key.Backspace); i > 0; i--) focused.Backspace();
         if (input.WasPressed(Key.Enter)) focused.Submit();
     }
 

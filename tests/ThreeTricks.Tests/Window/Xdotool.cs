@@ -29,6 +29,20 @@ internal static class Xdotool
         if (code != 0) throw new InvalidOperationException($"xdotool click failed ({code}): {output}");
     }
 
+    /// <summary>Presses and releases one key (an X key name such as Return, Right, F12) in the window.</summary>
+    public static void Key(string window, string key)
+    {
+        var (code, output) = Run("windowfocus", window, "keydown", "--window", window, key, "sleep", "0.08", "keyup", "--window", window, key);
+        if (code != 0) throw new InvalidOperationException($"xdotool key {key} failed ({code}): {output}");
+    }
+
+    /// <summary>Types text into the window as the keyboard would, letter by letter.</summary>
+    public static void Type(string window, string text)
+    {
+        var (code, output) = Run("windowfocus", window, "type", "--window", window, "--delay", "80", text);
+        if (code != 0) throw new InvalidOperationException($"xdotool type failed ({code}): {output}");
+    }
+
     private static (int Code, string Output) Run(params string[] args)
     {
         var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
