@@ -10,6 +10,9 @@ public static class Program
         new("play", "open the game window (default)", PlayCommand.Run),
         new("train", "headless training mode: " + TrainCommand.Usage, TrainCommand.Run),
         new("eval", "headless bot strength, no learning: " + EvalCommand.Usage, EvalCommand.Run),
+        new("eval-bots", "bot against bots on the plain rules: " + EvalBotsCommand.Usage, EvalBotsCommand.Run),
+        new("train-bots", "the training tool, writes a weight file: " + TrainBotsCommand.Usage, TrainBotsCommand.Run),
+        new("lan", "headless scripted LAN device: " + LanCommand.Usage, LanCommand.Run),
         new("transport-probe", "exchange a few messages over the LAN transport (--host | --join)", line => Net.TransportProbe.Run(line.Arguments, Console.Out)),
     ];
 
@@ -28,7 +31,7 @@ public static class Program
         var output = error is null ? Console.Out : Console.Error;
         if (error is not null) output.WriteLine(error);
         output.WriteLine("Usage: ThreeTricks [command] [options]");
-        foreach (var command in Commands) output.WriteLine($"  {command.Name,-8} {command.Description}");
+        foreach (var command in Commands) output.WriteLine($"  {command.Name,-10} {command.Description}");
         output.WriteLine("Common option: --data-dir DIR (else $" + Platform.Storage.DataFolder.EnvironmentVariable + ", else the user's data folder)");
         return error is null ? ExitCodes.Ok : ExitCodes.Usage;
     }

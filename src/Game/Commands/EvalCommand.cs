@@ -4,8 +4,8 @@ using ThreeTricks.Core;
 
 namespace ThreeTricks.Commands;
 
-/// <summary>What an evaluation plays: games per match-up, the seed of deals and random players, and the data folder whose weights are measured.</summary>
-internal sealed record EvalCommandOptions(int Games, int Seed, string DataDirectory);
+/// <summary>What an evaluation plays: games per match-up, the seed of deals and random players, and the weights measured: a given weight file, else the data folder's.</summary>
+internal sealed record EvalCommandOptions(int Games, int Seed, string DataDirectory, string? Weights = null);
 
 /// <summary>How often the network bot's seat took exactly 3 tricks against one kind of opponent, with a 95% interval.</summary>
 internal sealed record EvalMatch(string Opponents, int Games, int Wins, double Low, double High, double GamesPerSecond)
@@ -28,16 +28,23 @@ internal sealed record EvalMatch(string Opponents, int Games, int Wins, double L
 /// </remarks>
 internal static class EvalCommand
 {
-    public const string Usage = "eval --games N [--seed S] [--data-dir DIR]";
+    public const string Usage = "eval --games N [--seed S] " + WeightsOption.Usage + " [--data-dir DIR]";
     public const int DefaultSeed = 1;
 
     public static int Run(CommandLine line)
     {
-        if (line.UnknownOption("--games", "--data-dir", "--seed", "--help") is { } unknown)
+        if (line.UnknownOption("--games", "--data-dir", "--seed", WeightsOption.Name, "--help") is { } unknown)
             return UsageError($"unknown option {unknown}");
         if (!line.TryInteger("--games", out var games) || !line.TryInteger("--seed", out var seed)) return ExitCodes.Usage;
         if (games is not > 0) return UsageError("--games needs a positive number of games");
-        var matches = Evaluate(new EvalCommandOptions(games.Value, seed ?? DefaultSeed, line.DataDirectory), Console.Out, !Console.IsOutputRedirected);
+        if (WeightsOption.LacksValue(line)) return UsageError($"{WeightsOption.Name} needs a weight file");
+        var weights = WeightsOption.FileOf(line);
+        if (WeightsOption.Read(weights, out var problem) is null)
+        {
+            Console.Error.WriteLine($"eval: {problem}");
+            return ExitCodes.BadInput;
+        }
+        var matches = Evaluate(new EvalCommandOptions(games.Value, seed ?? DefaultSeed, line.DataDirectory, weights), Console.Out, !Console.IsOutputRedirected);
         if (matches is null) return ExitCodes.Software;
         foreach (var match in matches) Console.Out.WriteLine(match);
         return ExitCodes.Ok;
@@ -49,7 +56,7 @@ internal static class EvalCommand
         var folder = Directory.CreateTempSubdirectory("threetricks-eval-").FullName;
         try
         {
-            var source = Path.Combine(options.DataDirectory, NeuralNetwork.WeightFileName);
+            var source = options.Weights ?? Path.Combine(options.DataDirectory, NeuralNetwork.WeightFileName);
             if (File.Exists(source)) File.Copy(source, Path.Combine(folder, NeuralNetwork.WeightFileName));
             using var device = new HeadlessTable(folder);
             return Play(device, options, output, terminal);

@@ -5,6 +5,10 @@ internal static class ExitCodes
 {
     public const int Ok = 0;
     public const int Usage = 64;
+
+    /// <summary>An input file (a weight file) is missing, unreadable or incomplete.</summary>
+    public const int BadInput = 65;
+
     public const int NoDisplay = 69;
 
     /// <summary>The work could not be finished (a game that never ended).</summary>

@@ -18,10 +18,11 @@ internal sealed class HeadlessTable : IDisposable
 
     private readonly HeadlessHost _host = new();
 
-    public HeadlessTable(string dataDirectory)
+    /// <summary>Builds the scene on the data folder; the configuration's other settings apply, training mode is always on.</summary>
+    public HeadlessTable(string dataDirectory, GameConfig? config = null)
     {
         World = _host.CreateWorld(dataDirectory, name: "headless", step: FrameSeconds);
-        Table = TableScene.Build(World, new GameConfig { train_Neural_Net = true });
+        Table = TableScene.Build(World, (config ?? new GameConfig()) with { train_Neural_Net = true });
         using (World.Enter()) new GameObject(World, "Login_UI").AddComponent<LOGIN_MANAGER>();
         // The first frame loads the profile and the network and sets the table up.
         _host.RunFrame();

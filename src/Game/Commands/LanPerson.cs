@@ -8,7 +8,8 @@ namespace ThreeTricks.Commands;
 /// <param name="Host">Start a room; otherwise join one.</param>
 /// <param name="Players">For a room host: START once this many persons are seated, the host included.</param>
 /// <param name="RoomName">For a joiner: the room to join; null for the first room found.</param>
-internal sealed record LanRole(bool Host, int Players = 3, string? RoomName = null);
+/// <param name="Acts">Whether the person starts or joins the room; otherwise someone else works the screens and the person only plays.</param>
+internal sealed record LanRole(bool Host, int Players = 3, string? RoomName = null, bool Acts = true);
 
 /// <summary>
 /// A person on a device without a window, acting through the screens' controls: a room host starts its
@@ -19,6 +20,9 @@ internal sealed class LanPerson(World world, LanRole role)
 {
     /// <summary>Seconds between two joins of a joiner that has no seat yet (a join that came too early gets no answer).</summary>
     public const double JoinRetrySeconds = 2;
+
+    /// <summary>What the person does; a test may send a person on to another room.</summary>
+    public LanRole Role { get; set; } = role;
 
     private bool _roomStarted;
     private double _lastJoin = double.NegativeInfinity;
@@ -31,16 +35,18 @@ internal sealed class LanPerson(World world, LanRole role)
     /// <summary>Games this person has seen end (the room went back to its seat list).</summary>
     public int GamesEnded { get; private set; }
 
-
     /// <summary>Whether the person taps a card on their turn (a test may hold a person back to keep the game still).</summary>
     public bool Taps { get; set; } = true;
+
+    /// <summary>Raised when a tap on a card was taken.</summary>
+    public event Action? Tapped;
 
     public void Step()
     {
         using var _ = world.Enter();
         if (CLIENT_SCRIPT.Instance is not { isStarted: true } endpoint) return;
-        if (role.Host) Host(endpoint);
-        else Join(endpoint);
+        if (Role is { Acts: true, Host: true }) Host(endpoint);
+        else if (Role.Acts) Join(endpoint);
         FollowGame(endpoint);
         if (Taps) Play();
     }
@@ -54,7 +60,7 @@ internal sealed class LanPerson(World world, LanRole role)
             return;
         }
         if (GamesStarted > 0 || endpoint.Room is not { IsStarted: false } room) return;
-        if (room.player_connected.Count(taken => taken) < role.Players) return;
+        if (room.player_connected.Count(taken => taken) < Role.Players) return;
         // START on the seat selector, as the room host's player would tap it.
         seat_selector.instance?.Start_Button?.GetComponent<Platform.UI.Button>()?.Press();
     }
@@ -62,7 +68,7 @@ internal sealed class LanPerson(World world, LanRole role)
     private void Join(CLIENT_SCRIPT endpoint)
     {
         if (seat_selector.instance?.CP is not null || world.Clock.Time - _lastJoin < JoinRetrySeconds) return;
-        var room = LanManager.instance?.Rooms.Find(r => role.RoomName is null || r.RoomName == role.RoomName);
+        var room = LanManager.instance?.Rooms.Find(r => Role.RoomName is null || r.RoomName == Role.RoomName);
         if (room is null) return;
         _lastJoin = world.Clock.Time;
         room.Join_Room();
@@ -86,6 +92,8 @@ internal sealed class LanPerson(World world, LanRole role)
         table.Update_Black_Moves();
         var card = table.Suggest_Best_Move();
         // While the trick view clears the last trick away no card takes a tap; the person taps again.
-        if (card?.CARD_UI_SCRIPT is { } view && view.btn1.Press()) _tappedAtHolding = me.CARDS.Count;
+        if (card?.CARD_UI_SCRIPT is not { } view || !view.btn1.Press()) return;
+        _tappedAtHolding = me.CARDS.Count;
+        Tapped?.Invoke();
     }
 }

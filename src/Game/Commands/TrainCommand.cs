@@ -1,20 +1,21 @@
 using System.Globalization;
 using ThreeTricks.Bot;
 using ThreeTricks.Core;
+using ThreeTricks.Scene;
 
 namespace ThreeTricks.Commands;
 
-/// <summary>What a training run plays: how many games, on which data folder, and the seed of the deals (null: seeded from the clock, as in the game).</summary>
-internal sealed record TrainOptions(int Games, string DataDirectory, int? Seed);
+/// <summary>What a training run plays: how many games, on which data folder, the seed of the deals (null: seeded from the clock, as in the game) and the network's learning rate (null: the game's).</summary>
+internal sealed record TrainOptions(int Games, string DataDirectory, int? Seed, float? LearningRate = null);
 
 /// <summary>What a training run did.</summary>
-internal sealed record TrainSummary(int Games, double Seconds, int SeatsWithExactlyThree, int TurnsLearned, string WeightFile)
+internal sealed record TrainSummary(int Games, double Seconds, int SeatsWithExactlyThree, int TurnsLearned, float LearningRate, string WeightFile)
 {
     public double GamesPerSecond => Games / Math.Max(Seconds, 1e-9);
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
         $"train: {Games} games in {Seconds:F1} s = {GamesPerSecond:F1} games/s; seats with exactly 3 tricks {Percent(SeatsWithExactlyThree, Games * 4):F1}%; " +
-        $"{TurnsLearned} turns learned; weights in {WeightFile}");
+        $"{TurnsLearned} turns learned at learning rate {LearningRate}; weights in {WeightFile}");
 
     private static double Percent(int part, int whole) => whole == 0 ? 0 : part * 100.0 / whole;
 }
@@ -22,15 +23,17 @@ internal sealed record TrainSummary(int Games, double Seconds, int SeatsWithExac
 /// <summary>The <c>train</c> command: training mode on the game's own table and game loop, learning after every game into the data folder's weight file.</summary>
 internal static class TrainCommand
 {
-    public const string Usage = "train --games N [--data-dir DIR] [--seed S]";
+    public const string Usage = "train --games N [--data-dir DIR] [--seed S] [--learning-rate R]";
 
     public static int Run(CommandLine line)
     {
-        if (line.UnknownOption("--games", "--data-dir", "--seed", "--help") is { } unknown)
+        if (line.UnknownOption("--games", "--data-dir", "--seed", "--learning-rate", "--help") is { } unknown)
             return UsageError($"unknown option {unknown}");
-        if (!line.TryInteger("--games", out var games) || !line.TryInteger("--seed", out var seed)) return ExitCodes.Usage;
+        if (!line.TryInteger("--games", out var games) || !line.TryInteger("--seed", out var seed)
+            || !line.TryNumber("--learning-rate", out var rate)) return ExitCodes.Usage;
         if (games is not > 0) return UsageError("--games needs a positive number of games");
-        var summary = Train(new TrainOptions(games.Value, line.DataDirectory, seed), Console.Out, !Console.IsOutputRedirected);
+        if (rate is not (null or >= 0 and <= float.MaxValue)) return UsageError("--learning-rate needs a number of 0 or more");
+        var summary = Train(new TrainOptions(games.Value, line.DataDirectory, seed, (float?)rate), Console.Out, !Console.IsOutputRedirected);
         if (summary is null) return ExitCodes.Software;
         Console.Out.WriteLine(summary);
         return ExitCodes.Ok;
@@ -39,7 +42,8 @@ internal static class TrainCommand
     /// <summary>Plays the games one after another, each ending with the table's learning pass; null if a game never ended.</summary>
     public static TrainSummary? Train(TrainOptions options, TextWriter output, bool terminal)
     {
-        using var device = new HeadlessTable(options.DataDirectory);
+        var config = new GameConfig();
+        using var device = new HeadlessTable(options.DataDirectory, config with { learningRate = options.LearningRate ?? config.learningRate });
         var table = device.Table;
         int game = 0;
         if (options.Seed is { } seed) table.RandomFactory = () => new Random(SeedMix.Of(seed, game));
@@ -64,7 +68,7 @@ internal static class TrainCommand
             progress.Report(game, string.Create(CultureInfo.InvariantCulture, $"exactly 3 tricks {exactlyThree * 100.0 / (game * TableState.Seats):F1}% of seats"));
         }
         progress.Finish();
-        return new TrainSummary(options.Games, progress.Seconds, exactlyThree, turnsLearned, table.NeuralNetwork.neural_net_file_location);
+        return new TrainSummary(options.Games, progress.Seconds, exactlyThree, turnsLearned, table.NeuralNetwork.learningRate, table.NeuralNetwork.neural_net_file_location);
     }
 
     private static int UsageError(string problem)

@@ -33,13 +33,14 @@ public sealed record EvalOptions(
     int ExpertSamples = ExpertPlayer.DefaultSamples,
     int Threads = 1);
 
-/// <summary>How often the bot under test took exactly 3 tricks, with a 95% interval, and how fast the games ran.</summary>
-public sealed record EvalResult(int Games, int Wins, double Rate, double Low, double High, double GamesPerSecond, double MillisecondsPerDecision)
+/// <summary>How often the bot under test took exactly 3 tricks, with a 95% interval, how fast the games ran and how long the bot under test took per decision, on average and at worst.</summary>
+public sealed record EvalResult(int Games, int Wins, double Rate, double Low, double High, double GamesPerSecond, double MillisecondsPerDecision,
+    double WorstMillisecondsPerDecision)
 {
     /// <summary>One line for a terminal.</summary>
     public string Summary(EvalOptions options) => string.Create(CultureInfo.InvariantCulture,
         $"{Name(options.Player)} vs {Name(options.Opponents)}: exactly 3 tricks in {Wins} of {Games} games = {Rate * 100:F1}% " +
-        $"(95% interval {Low * 100:F1}% - {High * 100:F1}%), {GamesPerSecond:F0} games/s, {MillisecondsPerDecision:F3} ms per decision of the bot under test");
+        $"(95% interval {Low * 100:F1}% - {High * 100:F1}%), {GamesPerSecond:F0} games/s, {MillisecondsPerDecision:F3} ms per decision of the bot under test (worst {WorstMillisecondsPerDecision:F3} ms)");
 
     private static string Name(BotKind kind) => kind switch
     {
@@ -60,18 +61,19 @@ public static class EvalBots
             throw new ArgumentException("the network bot needs weights", nameof(options));
         int deals = (options.Games + TableState.Seats - 1) / TableState.Seats;
         int wins = 0, done = 0, nextReport = Math.Max(deals / 10, 1);
-        long decisionTicks = 0, decisions = 0;
+        long decisionTicks = 0, decisions = 0, worstTicks = 0;
         var progress = new object();
         var clock = Stopwatch.StartNew();
 
         Parallel.For(0, deals, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(options.Threads, 1) },
             () => new Seat(options), (deal, _, seat) =>
             {
-                var (won, ticks, count) = seat.PlayDeal(deal);
+                var (won, ticks, count, worst) = seat.PlayDeal(deal);
                 lock (progress)
                 {
                     wins += won;
                     decisionTicks += ticks;
+                    worstTicks = Math.Max(worstTicks, worst);
                     decisions += count;
                     if (++done % nextReport == 0)
                         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -84,7 +86,7 @@ public static class EvalBots
         int games = deals * TableState.Seats;
         var (low, high) = Wilson(wins, games);
         var result = new EvalResult(games, wins, wins / (double)games, low, high, games / seconds,
-            decisions == 0 ? 0 : decisionTicks * 1000.0 / Stopwatch.Frequency / decisions);
+            decisions == 0 ? 0 : decisionTicks * 1000.0 / Stopwatch.Frequency / decisions, worstTicks * 1000.0 / Stopwatch.Frequency);
         output.WriteLine(result.Summary(options));
         return result;
     }
@@ -131,11 +133,11 @@ public static class EvalBots
         private readonly NeuralNetwork? network = options.Network is null ? null : Detached(options.Network);
         private readonly IBotPlayer[] bots = new IBotPlayer[TableState.Seats];
 
-        public (int Wins, long Ticks, int Decisions) PlayDeal(int deal)
+        public (int Wins, long Ticks, int Decisions, long WorstTicks) PlayDeal(int deal)
         {
             ShuffledDeck(options.Seed, deal, deck);
             int wins = 0, decisions = 0;
-            long ticks = 0;
+            long ticks = 0, worst = 0;
             for (int tested = 0; tested < TableState.Seats; tested++)
             {
                 for (int seat = 0; seat < TableState.Seats; seat++)
@@ -151,14 +153,16 @@ public static class EvalBots
                     int card = bots[seat].ChooseCard(table);
                     if (seat == tested)
                     {
-                        ticks += Stopwatch.GetTimestamp() - start;
+                        long took = Stopwatch.GetTimestamp() - start;
+                        ticks += took;
+                        worst = Math.Max(worst, took);
                         decisions++;
                     }
                     table.Play(card);
                 }
                 if (table.TricksWon[tested] == TableState.WinningTricks) wins++;
             }
-            return (wins, ticks, decisions);
+            return (wins, ticks, decisions, worst);
         }
     }
 }

@@ -121,9 +121,15 @@ public sealed class TableState
     }
 
     /// <summary>Sets up a position: the holdings in deal order, the trick so far, its leader and the tricks won; every other card counts as played.</summary>
-    public void SetUp(ReadOnlySpan<int[]> seatHoldings, int leader, ReadOnlySpan<int> tricks, ReadOnlySpan<int> trickSoFar)
+    /// <param name="seatHoldings">each seat's cards in deal order</param>
+    /// <param name="leader">the seat that led the trick</param>
+    /// <param name="tricks">tricks won by each seat</param>
+    /// <param name="trickSoFar">the trick's cards in play order; a card off the led suit shows its seat void in it</param>
+    /// <param name="shownVoids">voids shown in earlier tricks, bit seat × 4 + suit</param>
+    public void SetUp(ReadOnlySpan<int[]> seatHoldings, int leader, ReadOnlySpan<int> tricks, ReadOnlySpan<int> trickSoFar, int shownVoids = 0)
     {
         Reset();
+        voids = shownVoids;
         for (int seat = 0; seat < Seats; seat++)
             foreach (int card in seatHoldings[seat])
                 Give(card, seat);

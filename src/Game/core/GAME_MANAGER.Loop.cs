@@ -128,8 +128,8 @@ public sealed partial class GAME_MANAGER
         {
             bool won = SCORE.players_score[local.index] == SCORE.WinningTricks;
             ShowOnMessageLine(won ? WonText : LostText);
-            // The rocket is for a game against bots only, not for a room's game.
-            if (won && !LanScreens.Room_Game_On && Rocket.instance is { } rocket)
+            // The rocket is for a game against bots; the device's endpoint always exists, so what tells is the room.
+            if (won && !seat_selector.Serves_A_Room && Rocket.instance is { } rocket)
             {
                 World.Log.Write("Firing the rocket");
                 rocket.Fire();

@@ -27,8 +27,8 @@ public sealed class PLAYER : Component
         Played_card = Ask_Game_Manager_to_suggest();
     }
 
-    /// <summary>The table's suggestion for this seat; null when it holds no card.</summary>
-    public CARD? Ask_Game_Manager_to_suggest() => GAME_MANAGER.Suggest_Best_Move();
+    /// <summary>The table's card for this seat's turn: the suggestion, or a bot's card at the bot level chosen; null when it holds no card.</summary>
+    public CARD? Ask_Game_Manager_to_suggest() => GAME_MANAGER.Turn_Card(this);
 
     /// <summary>The table collects this seat's chosen card.</summary>
     public void get_card()
@@ -76,7 +76,7 @@ public sealed class PLAYER : Component
     }
 
     /// <summary>Whether the device is in a LAN room: the seat selector serves a device endpoint.</summary>
-    public bool is_connected_to_client() => seat_selector.instance?.CP is not null;
+    public bool is_connected_to_client() => seat_selector.Serves_A_Room;
 
     /// <summary>A choice made elsewhere, by card index; a card this seat does not hold is ignored.</summary>
     public void Change_move(int card_value)

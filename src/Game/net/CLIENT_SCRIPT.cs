@@ -160,7 +160,12 @@ public sealed partial class CLIENT_SCRIPT : Component
         LanManager.instance?.RemoveRoom(connectionId);
         // The next broadcast from that address connects again.
         if (ID2IP_Mapping.TryGetValue(connectionId, out var address)) Local_Servers.Remove(address);
-        if (Room is not null && Room.connectionID == connectionId && !LanScreens.Are_We_Going_To_Lobby) LanScreens.move_to_home();
+        if (Room is null || Room.connectionID != connectionId) return;
+        if (!LanScreens.Are_We_Going_To_Lobby) LanScreens.move_to_home();
+        // The device is in no room any more: a later room's seat list must not be taken for this one's game still running,
+        // and a tapped card must be played at the device's own table again.
+        Room = null;
+        if (seat_selector.instance is { } selector && selector.CP == this) selector.CP = null;
     }
 
     private void On_Broadcast(int recHostId)

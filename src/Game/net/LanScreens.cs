@@ -14,12 +14,6 @@ public static class LanScreens
 
     public static void Set_Going_To_Lobby(bool value) => s_goingToLobby.Value = value;
 
-    /// <summary>
-    /// Whether the table is playing a room's game. The device endpoint exists from start-up on (the list
-    /// of rooms makes it), so its mere existence does not tell a LAN game from one against bots.
-    /// </summary>
-    public static bool Room_Game_On => CLIENT_SCRIPT.Instance?.Room is { IsStarted: true };
-
     public static void Show_Seat_Selector()
     {
         seat_selector.instance?.gameObject.SetActive(true);

@@ -12,6 +12,19 @@ public static class PlayerNameLimit
     /// </summary>
     public const int MaxCharacters = 52;
 
+    /// <summary>The longest start of <paramref name="name"/> that <see cref="Allows"/>: whole characters, up to the first one that is not well formed.</summary>
+    public static string Clip(string name)
+    {
+        var rest = name.AsSpan();
+        int kept = 0;
+        for (var count = 0; count < MaxCharacters && Rune.DecodeFromUtf16(rest, out _, out var used) == OperationStatus.Done; count++)
+        {
+            kept += used;
+            rest = rest[used..];
+        }
+        return name[..kept];
+    }
+
     /// <summary>Whether <paramref name="name"/> is well-formed text of at most <see cref="MaxCharacters"/> characters.</summary>
     public static bool Allows(string name)
     {

@@ -121,14 +121,15 @@ public sealed class SERVER_SCRIPT : Component
     /// <summary>The room host's own table has applied an acknowledged play of this seat.</summary>
     public void Ack_Applied(int seat) => _awaitingAck[seat] = false;
 
-    /// <summary>Chooses the bot's card for the current player and sends it after the table's wait.</summary>
+    /// <summary>Chooses the bot's card for the current player, at this device's bot level, and sends it after the table's wait.</summary>
+    /// <remarks>The room host alone chooses bots' cards; every seated device, this one included, plays the card it sends.</remarks>
     public void Play_Bot_Card()
     {
         var table = Table;
         if (table?.Current_Player is not { } player || _awaitingAck[player.index]) return;
         // The guard list is rebuilt for this position: the LAN game has no turn start that would do it.
         table.Update_Black_Moves();
-        var card = table.Suggest_Best_Move();
+        var card = table.Bot_Card();
         if (card is null) return;
         var play = new Net_Client_throw_Card { card_value = card.get_value(), player_index = player.index };
         _awaitingAck[player.index] = true;

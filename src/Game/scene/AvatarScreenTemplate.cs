@@ -1,3 +1,4 @@
+using ThreeTricks.Net;
 using ThreeTricks.Platform.Scene;
 using ThreeTricks.Platform.UI;
 using ThreeTricks.Profile;
@@ -44,6 +45,11 @@ internal static class AvatarScreenTemplate
         {
             Placeholder = "Type your name", MaxLength = NameLength, FontSize = 28, Background = GameColors.Control,
         });
+        // The name names the player's seat in every seat list, which must fit one datagram whatever the characters.
+        entry.OnValueChanged += text =>
+        {
+            if (!PlayerNameLimit.Allows(text)) entry.text = PlayerNameLimit.Clip(text);
+        };
         // The entry starts with the profile's name: left empty, a first choice of avatar would save an empty name.
         entry.text = DataManager.instance?.save_object.name ?? "";
         entry.gameObject.AddComponent<FocusOnShow>();

@@ -1,3 +1,4 @@
+using ThreeTricks.Bot;
 using ThreeTricks.Core;
 using ThreeTricks.Platform.Scene;
 using ThreeTricks.Platform.UI;
@@ -15,6 +16,9 @@ internal static class MainMenuTemplate
 
     /// <summary>Where the START control is, in virtual pixels.</summary>
     public static readonly Box StartButton = new(700, 318, 320, 78);
+
+    /// <summary>Where the bot level switch is: the bottom right corner, across from Quit.</summary>
+    public static readonly Box BotLevelButton = new(1046, 656, 210, 48);
 
     public static Template Create(GameConfig config) => new(Name, parent => Build(parent, config));
 
@@ -59,6 +63,10 @@ internal static class MainMenuTemplate
         Button(address, LOGIN_MANAGER_UI.OnlineName, new Box(430, 0, 170, 50), "Join", () => { });
         // The address matters only for the second mode, so the entry comes and goes with it.
         chooser.OnValueChanged += index => menu.display_ServerIP(index == (int)Game_Mode_Options.sampleEnum.SERVER);
+
+        var bots = Button(o, "BotLevel", BotLevelButton, BotLevel.LearningCaption, () => { }, ButtonStyle.Quiet);
+        var level = bots.gameObject.AddComponent(new BotLevelSwitch { Caption = bots.gameObject.FindChild("Caption")?.GetComponent<Text>() });
+        bots.AddListener(level.Change_Level);
 
         var quit = Button(o, "Quit", new Box(24, 656, 150, 48), "Quit", () => { }, ButtonStyle.Quiet, ControlIcons.Quit);
         quit.AddListener(quit.gameObject.AddComponent<Close>().Close_app);

@@ -33,7 +33,7 @@ public sealed class WindowHost : GameHost, IDisposable
         _fonts = new FontSet(options.Fonts);
         _renderer = new SceneRenderer(_fonts);
         if (options.FrameStatsSeconds > 0) _stats = new FrameStats(world.Log, options.FrameStatsSeconds);
-        if (options.TargetFps > 0) _pacer = new FramePacer(options.TargetFps);
+        if (options.TargetFps > 0) _pacer = new FramePacer(1.0 / options.TargetFps);
         Add(world);
     }
 

@@ -101,6 +101,26 @@ public sealed class LanGameTests : IDisposable
         Assert.Equal(2, host.Table.PLAYERS.Count(p => p.IsBot));
     }
 
+    [Fact]
+    public void When_the_room_host_leaves_mid_game_a_joiner_goes_home_and_can_play_in_another_room()
+    {
+        var ann = _rig.Add("Ann", new LanRole(Host: true, Players: 2));
+        var bo = _rig.Add("Bo", new LanRole(Host: false, RoomName: "Ann"));
+        _rig.Start();
+        Assert.True(_rig.RunUntil(() => bo.Log.Tricks == 2));
+
+        _rig.Kill(ann);
+        Assert.True(_rig.RunUntil(() => bo.In(() => LanManager.instance!.Rooms.Count) == 0, 10), "the lost room is still listed");
+        // Back at its own table, a tap is no longer sent to a room.
+        Assert.False(bo.In(() => bo.Table.PLAYERS[0].is_connected_to_client()));
+
+        var cy = _rig.Add("Cy", new LanRole(Host: true, Players: 2));
+        bo.Person.Role = new LanRole(Host: false, RoomName: "Cy");
+        _rig.Start();
+        Assert.True(_rig.RunUntil(() => cy.Person.GamesEnded == 1 && bo.Person.GamesEnded == 2), "no game in the second room");
+        Assert.Equal(cy.Log.Lines, bo.Log.Lines.Skip(bo.Log.Lines.Count - 14));
+    }
+
     private static int Winnings(LanDevice device)
     {
         var scores = device.Table.SCORE.players_score;

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using ThreeTricks.Commands;
 using ThreeTricks.Core;
 using ThreeTricks.Net;
@@ -59,14 +60,24 @@ internal sealed class LanRoomRig : IDisposable
     public HeadlessHost Host { get; } = new();
     public List<LanDevice> Devices { get; } = [];
 
-    public LanDevice Add(string name, LanRole role, GameConfig? config = null)
+    /// <summary>A device with the plain screens of a device without a window, or with every screen of the game and a profile under its name.</summary>
+    public LanDevice Add(string name, LanRole role, GameConfig? config = null, bool gameScreens = false)
     {
         var folder = Directory.CreateTempSubdirectory("threetricks-lan-").FullName;
         _folders.Add(folder);
         RecordingTransport? transport = null;
         var world = Host.CreateWorld(folder, name, transport: (clock, _) => transport = new RecordingTransport(_lan.Join(clock)));
-        var table = LanScene.Build(world, config ?? new GameConfig());
-        LanScene.AddPlainScreens(world);
+        GAME_MANAGER table;
+        if (gameScreens)
+        {
+            File.WriteAllText(Path.Combine(folder, DataManager.FileName), JsonSerializer.Serialize(new SAVE_OBJECT { name = name }, new JsonSerializerOptions { IncludeFields = true }));
+            table = GameScene.Build(world, config ?? new GameConfig());
+        }
+        else
+        {
+            table = LanScene.Build(world, config ?? new GameConfig());
+            LanScene.AddPlainScreens(world);
+        }
         var device = new LanDevice(world, table, transport!, new LanPerson(world, role), name);
         Devices.Add(device);
         return device;

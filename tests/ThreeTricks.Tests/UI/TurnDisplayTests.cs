@@ -1,4 +1,5 @@
 using ThreeTricks.Core;
+using ThreeTricks.Platform.Scene;
 using ThreeTricks.Platform.UI;
 using ThreeTricks.Tests.Support;
 using ThreeTricks.UI;
@@ -82,6 +83,25 @@ public sealed class TurnDisplayTests : IDisposable
 
         foreach (var card in new[] { "2d", "3d", "Kd", "4d" }) table.Add_Card_in_Hand(_device.Card(card));
         Assert.Equal(("Player 3 Won", 1), (MessageLine, _wins));
+    }
+
+    [Theory]
+    [InlineData(true, "You Won ,Your Turn")]
+    [InlineData(false, "Player 3 Won")]
+    public void In_a_room_a_trick_won_by_the_endpoint_s_seat_reads_You_Won_Your_Turn(bool inRoom, string message)
+    {
+        var endpoint = new GameObject("CLIENT").AddComponent<ThreeTricks.Net.CLIENT_SCRIPT>();
+        endpoint.player_index = 2;
+        var selector = new GameObject("SeatSelector").AddComponent<ThreeTricks.Net.seat_selector>();
+        if (inRoom) selector.Connect_To_Client(endpoint, enable_start_button: false);
+        var table = _device.Table;
+        table.HAND.Winner_of_last_hand = 1;
+        foreach (var card in new[] { "2d", "Kd", "3d", "4d" }) table.Add_Card_in_Hand(_device.Card(card));
+        Assert.Equal((message, 0), (MessageLine, _wins));
+
+        // The local player's own win is announced by name when the endpoint's seat is another.
+        foreach (var card in new[] { "5d", "6d", "Ad", "7d" }) table.Add_Card_in_Hand(_device.Card(card));
+        Assert.Equal(("Ann Won", 1), (MessageLine, _wins));
     }
 
     [Fact]

@@ -78,6 +78,32 @@ public sealed class HeadlessCommandTests : IDisposable
         Assert.Empty(device.Table.Game_Stages);
     }
 
+    [Fact]
+    public void Train_learns_at_the_rate_it_is_given_so_at_rate_0_the_weights_stay_the_shipped_ones()
+    {
+        var summary = TrainCommand.Train(new TrainOptions(2, _folder, Seed: 4, LearningRate: 0), TextWriter.Null, terminal: false);
+
+        Assert.Equal(0f, summary!.LearningRate);
+        Assert.Contains("learning rate 0;", summary.ToString());
+        Assert.Equal(EmbeddedFiles.TextOrNull("neuaral_net.txt"), File.ReadAllText(WeightFile(_folder)));
+    }
+
+    [Fact]
+    public void Eval_measures_a_given_weight_file_as_the_data_folder_s_own_and_copies_it_nowhere()
+    {
+        File.WriteAllText(WeightFile(_folder), WeightFileFormat.Write(ScoredNetwork.Seeded(3)));
+        var given = Path.Combine(_other, "given.txt");
+        File.Copy(WeightFile(_folder), given);
+
+        var own = EvalCommand.Evaluate(new EvalCommandOptions(24, 3, _folder), TextWriter.Null, terminal: false);
+        var measured = EvalCommand.Evaluate(new EvalCommandOptions(24, 3, _other, Weights: given), TextWriter.Null, terminal: false);
+        var shipped = EvalCommand.Evaluate(new EvalCommandOptions(24, 3, _other), TextWriter.Null, terminal: false);
+
+        Assert.Equal(own!.Select(m => m.Wins), measured!.Select(m => m.Wins));
+        Assert.NotEqual(shipped!.Select(m => m.Wins), measured!.Select(m => m.Wins));
+        Assert.False(File.Exists(WeightFile(_other)));
+    }
+
     [Theory]
     [InlineData(false, 20, 10, "train: 2/20 games")]
     [InlineData(false, 3, 3, "train: 1/3 games")]

@@ -1,0 +1,43 @@
+using ThreeTricks.Bot;
+using ThreeTricks.Net;
+
+namespace ThreeTricks.Core;
+
+/// <summary>Who chooses a bot's card: the move suggestion, or at the expert level the search player on what the bot's seat may see.</summary>
+public sealed partial class GAME_MANAGER
+{
+    /// <summary>The search player of the expert level; made when first needed, with a generator from <see cref="RandomFactory"/>.</summary>
+    public IBotPlayer? Expert_Player;
+
+    private readonly SeatMirror _seatMirror = new();
+
+    /// <summary>Voids shown in this deal, bit seat × 4 + suit: a seat that did not follow the led suit holds none of it, as the whole table saw.</summary>
+    public int Shown_Voids { get; private set; }
+
+    /// <summary>Whether the bots play at the expert level, as the device's settings say.</summary>
+    public bool Expert_Level => BotLevel.IsExpert(World.Settings);
+
+    /// <summary>The card a seat's turn starts with: a bot's card for a seat the table plays alone; the move suggestion for the person's seat, and in a room's game, whose bots the room host plays.</summary>
+    public CARD? Turn_Card(PLAYER seat) => In_Room_Game || seat == SP?.Player ? Suggest_Best_Move() : Bot_Card();
+
+    /// <summary>A bot's card for the seat on turn: the move suggestion, or at the expert level the expert's card; either is recorded for learning. Null for an empty holding.</summary>
+    public CARD? Bot_Card()
+    {
+        if (!Expert_Level || Current_Player is not { CARDS.Count: > 0 } seat) return Suggest_Best_Move();
+        Expert_Player ??= new ExpertPlayer(RandomFactory());
+        var card = CARDS[Expert_Player.ChooseCard(_seatMirror.Of(this, seat))];
+        Card_thrown_in_various_stages.Add(card);
+        return card;
+    }
+
+    private static bool In_Room_Game => CLIENT_SCRIPT.Instance?.Room is { IsStarted: true };
+
+    // A card off the led suit shows that its seat holds none of that suit.
+    private void Note_Void(CARD card)
+    {
+        int played = HAND.CARD_IN_HAND.Count;
+        if (played == 0 || card.suit == HAND.hand_suit) return;
+        int seat = (HAND.Winner_of_last_hand + played) % NUMBER_OF_PLAYERS;
+        Shown_Voids |= 1 << (seat * CardIndex.Suits + HAND.hand_suit);
+    }
+}

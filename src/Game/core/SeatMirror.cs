@@ -1,0 +1,45 @@
+using ThreeTricks.Bot;
+
+namespace ThreeTricks.Core;
+
+/// <summary>A table as one seat may see it, as plain data for the search player.</summary>
+/// <remarks>
+/// It holds the seat's own cards in holding order, the trick and its leader, the tricks won, the voids shown and how
+/// many cards each seat holds. The other seats are given the unseen cards in card order, as many as each holds: the
+/// search imagines its own deals and never reads them, so nothing of where the cards really lie gets in.
+/// </remarks>
+public sealed class SeatMirror
+{
+    private readonly TableState _state = new();
+    private readonly int[] _tricks = new int[TableState.Seats];
+
+    /// <summary>The table as the seat sees it; the same object, refilled, on every call.</summary>
+    public TableState Of(GAME_MANAGER table, PLAYER seat)
+    {
+        ulong unseen = CardIndex.AllCards;
+        foreach (var card in table.CARDS)
+            if (card.hand is not null) unseen &= ~CardIndex.Bit(card.get_value());
+        foreach (var card in seat.CARDS) unseen &= ~CardIndex.Bit(card.get_value());
+
+        var holdings = new int[TableState.Seats][];
+        for (int s = 0; s < TableState.Seats; s++)
+        {
+            var cards = table.PLAYERS[s].CARDS;
+            holdings[s] = new int[cards.Count];
+            for (int i = 0; i < cards.Count; i++)
+            {
+                if (s == seat.index)
+                {
+                    holdings[s][i] = cards[i].get_value();
+                    continue;
+                }
+                holdings[s][i] = CardIndex.Lowest(unseen);
+                unseen &= unseen - 1;
+            }
+        }
+        var trick = table.HAND.CARD_IN_HAND.Select(card => card.get_value()).ToArray();
+        for (int s = 0; s < TableState.Seats; s++) _tricks[s] = table.SCORE.players_score[s];
+        _state.SetUp(holdings, table.HAND.Winner_of_last_hand, _tricks, trick, table.Shown_Voids);
+        return _state;
+    }
+}
