@@ -7,7 +7,7 @@ using ThreeTricks.Scene;
 
 namespace ThreeTricks.Bench.Bot;
 
-/// <summary>The bots' work per turn on a table: one forward run, and one suggestion with the stage update it makes.</summary>
+/// <summary>The bots' work per turn on a table: one forward run, one suggestion with the stage update it makes, and an expert bot's card.</summary>
 [MemoryDiagnoser]
 public class BotBenchmarks
 {
@@ -30,6 +30,8 @@ public class BotBenchmarks
         _table.Update_Black_Moves();
         _table.Current_Game_Stage.update_stage();
         _table.Current_Game_Stage.Relative_Input_data.CopyTo(_stage, 0);
+        BotLevel.SetExpert(_world.Settings, true);
+        _table.Expert_Player = new ExpertPlayer(new Random(3));
     }
 
     [GlobalCleanup]
@@ -50,5 +52,13 @@ public class BotBenchmarks
     {
         _table.Card_thrown_in_various_stages.Clear();
         return _table.Suggest_Best_Move();
+    }
+
+    /// <summary>A bot's card at the expert level on the table: the seat's mirror, then the search; here a first lead from a full hand, its costliest decision.</summary>
+    [Benchmark]
+    public CARD? Expert_Bot_Card()
+    {
+        _table.Card_thrown_in_various_stages.Clear();
+        return _table.Bot_Card();
     }
 }

@@ -34,6 +34,7 @@ public sealed record EvalOptions(
     int Threads = 1);
 
 /// <summary>How often the bot under test took exactly 3 tricks, with a 95% interval, how fast the games ran and how long the bot under test took per decision, on average and at worst.</summary>
+/// <remarks>The worst leaves out each worker's first deal, whose first decisions include compiling the bots' code.</remarks>
 public sealed record EvalResult(int Games, int Wins, double Rate, double Low, double High, double GamesPerSecond, double MillisecondsPerDecision,
     double WorstMillisecondsPerDecision)
 {
@@ -132,6 +133,7 @@ public static class EvalBots
         private readonly int[] deck = new int[CardIndex.Count];
         private readonly NeuralNetwork? network = options.Network is null ? null : Detached(options.Network);
         private readonly IBotPlayer[] bots = new IBotPlayer[TableState.Seats];
+        private bool warm;
 
         public (int Wins, long Ticks, int Decisions, long WorstTicks) PlayDeal(int deal)
         {
@@ -162,7 +164,9 @@ public static class EvalBots
                 }
                 if (table.TricksWon[tested] == TableState.WinningTricks) wins++;
             }
-            return (wins, ticks, decisions, worst);
+            bool counts = warm;
+            warm = true;
+            return (wins, ticks, decisions, counts ? worst : 0);
         }
     }
 }
