@@ -1,5 +1,4 @@
 using ThreeTricks.Bot.Players;
-using ThreeTricks.Net;
 using ThreeTricks.Rules;
 
 namespace ThreeTricks.Core;
@@ -19,7 +18,7 @@ public sealed partial class GAME_MANAGER
     public bool Expert_Level => BotLevel.IsExpert(World.Settings);
 
     /// <summary>The card a seat's turn starts with: a bot's card for a seat the table plays alone; the move suggestion for the person's seat, and in a room's game, whose bots the room host plays.</summary>
-    public CARD? Turn_Card(PLAYER seat) => In_Room_Game || seat == SP?.Player ? Suggest_Best_Move() : Bot_Card();
+    public CARD? Turn_Card(PLAYER seat) => InRoom || seat == SP?.Player ? Suggest_Best_Move() : Bot_Card();
 
     /// <summary>A bot's card for the seat on turn: the move suggestion, or at the expert level the expert's card; either is recorded for learning. Null for an empty holding.</summary>
     public CARD? Bot_Card()
@@ -30,8 +29,6 @@ public sealed partial class GAME_MANAGER
         Card_thrown_in_various_stages.Add(card);
         return card;
     }
-
-    private static bool In_Room_Game => CLIENT_SCRIPT.Instance?.Room is { IsStarted: true };
 
     // A card off the led suit shows that its seat holds none of that suit.
     private void Note_Void(CARD card)

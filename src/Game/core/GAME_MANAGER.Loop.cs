@@ -1,4 +1,3 @@
-using ThreeTricks.Net;
 using ThreeTricks.Platform.Timing;
 using ThreeTricks.Profile;
 using ThreeTricks.UI;
@@ -128,8 +127,8 @@ public sealed partial class GAME_MANAGER
         {
             bool won = SCORE.players_score[local.index] == SCORE.WinningTricks;
             ShowOnMessageLine(won ? WonText : LostText);
-            // The rocket is for a game against bots; the device's endpoint always exists, so what tells is the room.
-            if (won && !seat_selector.Serves_A_Room && Rocket.instance is { } rocket)
+            // The rocket is for a game against bots.
+            if (won && Mode == TableMode.SinglePlayer && Rocket.instance is { } rocket)
             {
                 World.Log.Write("Firing the rocket");
                 rocket.Fire();

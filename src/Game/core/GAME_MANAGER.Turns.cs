@@ -106,7 +106,7 @@ public sealed partial class GAME_MANAGER
         if (Current_Player is null) return;
         if (Current_Player == SP?.Player) s_OnPlayer_Win.Raise();
         // The device always has its endpoint; its seat is this device's own only in a room game.
-        if (seat_selector.Serves_A_Room && CLIENT_SCRIPT.Instance is { } endpoint && Current_Player.index == endpoint.player_index) ShowOnMessageLine(YouWonYourTurnText);
+        if (InRoom && CLIENT_SCRIPT.Instance is { } endpoint && Current_Player.index == endpoint.player_index) ShowOnMessageLine(YouWonYourTurnText);
         else ShowOnMessageLine(Current_Player.player_name + " Won");
         Display_winner_message = true;
     }

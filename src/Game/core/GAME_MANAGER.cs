@@ -72,6 +72,18 @@ public sealed partial class GAME_MANAGER : Component
     public List<CARD> Card_thrown_in_various_stages = [];
     public List<CARD> Black_Moves = [];
 
+    /// <summary>Whom the current game is for; set where a game is created, back to single player when the room is lost.</summary>
+    public TableMode Mode { get; private set; }
+
+    /// <summary>Whether the game is a LAN room's, on its host or a joiner.</summary>
+    public bool InRoom => Mode != TableMode.SinglePlayer;
+
+    /// <summary>The table's game is a room's, hosted here or joined.</summary>
+    public void EnterRoom(bool host) => Mode = host ? TableMode.RoomHost : TableMode.RoomJoiner;
+
+    /// <summary>The table's game is the person's own: a single-player game, or what is left when the room is lost.</summary>
+    public void LeaveRoom() => Mode = TableMode.SinglePlayer;
+
     protected override void Awake() => instance = this;
 
     /// <summary>One-time set-up: the view, then the seats, the score, the trick and the 52 cards.</summary>

@@ -69,14 +69,14 @@ public sealed class PLAYER : Component
         if (!validate_move(card)) return;
         if (is_connected_to_client())
         {
-            seat_selector.instance!.CP!.Client_Card_thrown(card);
+            CLIENT_SCRIPT.Instance?.Client_Card_thrown(card);
             return;
         }
         if (!player_played) GAME_MANAGER.Change_move(this, card);
     }
 
-    /// <summary>Whether the device is in a LAN room: the seat selector serves a device endpoint.</summary>
-    public bool is_connected_to_client() => seat_selector.Serves_A_Room;
+    /// <summary>Whether the table plays a LAN room's game, so a tap goes to the room host.</summary>
+    public bool is_connected_to_client() => GAME_MANAGER.InRoom;
 
     /// <summary>A choice made elsewhere, by card index; a card this seat does not hold is ignored.</summary>
     public void Change_move(int card_value)

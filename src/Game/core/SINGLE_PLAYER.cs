@@ -32,6 +32,7 @@ public sealed class SINGLE_PLAYER : Component
     public void START(int player_index)
     {
         var table = Create_Game_Manager(false);
+        table.LeaveRoom();
         Player = table.PLAYERS[player_index];
         Name_Seats(table);
         navigation.instance?.Enable_GoToLobby(false);

@@ -165,6 +165,7 @@ public sealed partial class CLIENT_SCRIPT : Component
         // The device is in no room any more: a later room's seat list must not be taken for this one's game still running,
         // and a tapped card must be played at the device's own table again.
         Room = null;
+        GAME_MANAGER?.LeaveRoom();
         if (seat_selector.instance is { } selector && selector.CP == this) selector.CP = null;
     }
 

@@ -21,9 +21,6 @@ public sealed class seat_selector : Component
 
     public int player_index;
 
-    /// <summary>Whether the device is in a LAN room: the seat selector serves a device endpoint.</summary>
-    public static bool Serves_A_Room => instance?.CP is not null;
-
     /// <summary>The device endpoint while the screen serves a room; null in single-player mode.</summary>
     public CLIENT_SCRIPT? CP;
     public GameObject? Start_Button;
