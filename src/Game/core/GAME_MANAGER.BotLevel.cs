@@ -11,9 +11,6 @@ public sealed partial class GAME_MANAGER
 
     private readonly SeatMirror _seatMirror = new();
 
-    /// <summary>Voids shown in this deal, bit seat × 4 + suit: a seat that did not follow the led suit holds none of it, as the whole table saw.</summary>
-    public int Shown_Voids { get; private set; }
-
     /// <summary>Whether the bots play at the expert level, as the device's settings say.</summary>
     public bool Expert_Level => BotLevel.IsExpert(World.Settings);
 
@@ -25,17 +22,8 @@ public sealed partial class GAME_MANAGER
     {
         if (!Expert_Level || Current_Player is not { CARDS.Count: > 0 } seat) return Suggest_Best_Move();
         Expert_Player ??= new ExpertPlayer(RandomFactory());
-        var card = CARDS[Expert_Player.ChooseCard(_seatMirror.Of(this, seat))];
+        var card = CARDS[Expert_Player.ChooseCard(_seatMirror.Of(RulesState, seat.index))];
         Card_thrown_in_various_stages.Add(card);
         return card;
-    }
-
-    // A card off the led suit shows that its seat holds none of that suit.
-    private void Note_Void(CARD card)
-    {
-        int played = HAND.CARD_IN_HAND.Count;
-        if (played == 0 || card.suit == HAND.hand_suit) return;
-        int seat = (HAND.Winner_of_last_hand + played) % NUMBER_OF_PLAYERS;
-        Shown_Voids |= 1 << (seat * CardIndex.Suits + HAND.hand_suit);
     }
 }

@@ -6,7 +6,7 @@ namespace ThreeTricks.Core;
 /// <summary>The bots' side of the table: its network, the guard against a fourth trick, the suggested card and learning from finished games.</summary>
 /// <remarks>
 /// The rules themselves are the shared plain-data functions of <see cref="MoveSuggestion"/> and <see cref="LearningTarget"/>;
-/// this part only lays the table's seats and trick out for them.
+/// they read the table's <see cref="RulesState"/>.
 /// </remarks>
 public sealed partial class GAME_MANAGER
 {
@@ -15,12 +15,6 @@ public sealed partial class GAME_MANAGER
 
     /// <summary>The table's stage encoder, given by the scene.</summary>
     public GAME_STAGE Current_Game_Stage = null!;
-
-    // Every holding laid out as the plain functions read them: seat s from position s × 13, in holding order.
-    private readonly int[] _holdings = new int[TableState.Seats * TableState.CardsPerSeat];
-    private readonly int[] _holdingCounts = new int[TableState.Seats];
-    private readonly int[] _trickCards = new int[TableState.Seats];
-    private readonly int[] _holding = new int[TableState.CardsPerSeat];
 
     /// <summary>Start-up of the network: the weight file's place, the 60-55-52 shape, then the weights from the file or the shipped resource.</summary>
     protected override void Start()
@@ -38,8 +32,8 @@ public sealed partial class GAME_MANAGER
         Black_Moves.Clear();
         var player = Current_Player;
         if (player is null) return;
-        int played = LayOutTable();
-        ulong black = MoveSuggestion.BlackMoves(_holdings, _holdingCounts, _trickCards.AsSpan(0, played), HAND.Winner_of_last_hand, SCORE.players_score[player.index]);
+        var state = RulesState;
+        ulong black = MoveSuggestion.BlackMoves(state.Holdings, state.HoldingCounts, state.Trick, state.Leader, state.TricksWon[player.index]);
         foreach (var card in player.CARDS)
         {
             if (!CardIndex.Has(black, card.get_value())) continue;
@@ -54,8 +48,7 @@ public sealed partial class GAME_MANAGER
         var player = Current_Player;
         if (player is null || player.CARDS.Count == 0) return null;
         Current_Game_Stage.update_stage();
-        var holding = _holding.AsSpan(0, player.CARDS.Count);
-        for (int i = 0; i < holding.Length; i++) holding[i] = player.CARDS[i].get_value();
+        var holding = RulesState.Holding(player.index);
         ulong black = 0;
         foreach (var card in Black_Moves) black |= CardIndex.Bit(card.get_value());
         var best = CARDS[MoveSuggestion.Suggest(holding, HAND.hand_suit, Current_Game_Stage.OUTPUT_DATA, black)];
@@ -95,19 +88,5 @@ public sealed partial class GAME_MANAGER
         var target = new float[StageVectors.OutputSize];
         LearningTarget.Fill(output_data.AsSpan(0, StageVectors.OutputSize), Card_thrown_in_various_stages[stage].get_value(), target);
         return target;
-    }
-
-    // Fills the holdings and the trick for the plain functions; returns the number of cards in the trick.
-    private int LayOutTable()
-    {
-        for (int seat = 0; seat < NUMBER_OF_PLAYERS; seat++)
-        {
-            var cards = PLAYERS[seat].CARDS;
-            _holdingCounts[seat] = cards.Count;
-            for (int i = 0; i < cards.Count; i++) _holdings[seat * TableState.CardsPerSeat + i] = cards[i].get_value();
-        }
-        var trick = HAND.CARD_IN_HAND;
-        for (int k = 0; k < trick.Count; k++) _trickCards[k] = trick[k].get_value();
-        return trick.Count;
     }
 }

@@ -52,7 +52,7 @@ public sealed partial class GAME_MANAGER
             player.CARDS.Clear();
         }
         HAND.CARD_IN_HAND.Clear();
-        Shown_Voids = 0;
+        RulesState.Clear();
         switch (Distribution_Type)
         {
             case 0: Simple_distribute(); break;
@@ -110,6 +110,7 @@ public sealed partial class GAME_MANAGER
         card.PLAYER = player;
         card.hand = null;
         player.Add_Card(card);
+        RulesState.Give(c, s);
         GAME_MANAGER_UI.move_card_to_player(card, player);
     }
 

@@ -1,5 +1,6 @@
 using ThreeTricks.Net;
 using ThreeTricks.Platform.Scene;
+using ThreeTricks.Rules;
 using ThreeTricks.UI;
 
 namespace ThreeTricks.Core;
@@ -94,11 +95,7 @@ public sealed class PLAYER : Component
     public void Set_Player_played(bool value) => player_played = value;
 
     /// <summary>The follow-suit rule: lead anything; otherwise follow the led suit if this seat holds one.</summary>
-    public bool validate_move(CARD card)
-    {
-        int s = GAME_MANAGER.get_hand_suit();
-        return s == -1 || card.suit == s || !any_card_in_suit(s);
-    }
+    public bool validate_move(CARD card) => TableState.Follows(GAME_MANAGER.RulesState.Hand(index), GAME_MANAGER.get_hand_suit(), card.get_value());
 
     public bool any_card_in_suit(int suit) => CARDS.Exists(c => c.suit == suit);
 

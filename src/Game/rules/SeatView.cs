@@ -65,10 +65,5 @@ public readonly struct SeatView
     public int CardsHeldBy(int seat) => (int)((holdingCounts >> (8 * seat)) & 0xFF);
 
     /// <summary>The cards this seat may play now.</summary>
-    public ulong LegalMoves()
-    {
-        if (LedSuit < 0) return Hand;
-        ulong follow = Hand & CardIndex.SuitMask(LedSuit);
-        return follow != 0 ? follow : Hand;
-    }
+    public ulong LegalMoves() => TableState.LegalMoves(Hand, LedSuit);
 }

@@ -2,7 +2,7 @@ using ThreeTricks.Core;
 using ThreeTricks.Rules;
 using ThreeTricks.Tests.Support;
 
-namespace ThreeTricks.Tests.Game.Core;
+namespace ThreeTricks.Tests.Game.Rules;
 
 /// <summary>The table as plain data for the search player: only what the seat on turn may see gets in.</summary>
 public sealed class SeatMirrorTests : IDisposable
@@ -19,7 +19,7 @@ public sealed class SeatMirrorTests : IDisposable
         $"{string.Join(",", state.Holdings.ToArray())}|{string.Join(",", state.HoldingCounts.ToArray())}|{string.Join(",", state.Trick.ToArray())}|" +
         $"{state.Leader}|{string.Join(",", state.TricksWon.ToArray())}|{state.ShownVoids}|{state.PlayedCards}|{state.CurrentPlayer}";
 
-    private TableState MirrorOfCurrent() => new SeatMirror().Of(Table, Table.Current_Player!);
+    private TableState MirrorOfCurrent() => new SeatMirror().Of(Table.RulesState, Table.Current_Player!.index);
 
     [Fact]
     public void Two_tables_that_look_alike_from_the_seat_on_turn_give_the_same_mirror_with_the_seat_s_own_cards()
@@ -53,6 +53,6 @@ public sealed class SeatMirrorTests : IDisposable
         Assert.Equal(3, mirror.CurrentPlayer);
         Assert.Equal(1 << (2 * 4 + 2), mirror.ShownVoids);
         Table.Default();
-        Assert.Equal(0, Table.Shown_Voids);
+        Assert.Equal(0, Table.RulesState.ShownVoids);
     }
 }
