@@ -2,7 +2,6 @@ using ThreeTricks.Core;
 using ThreeTricks.Platform.Scene;
 using ThreeTricks.Platform.UI;
 using ThreeTricks.Platform.Worlds;
-using ThreeTricks.UI;
 
 namespace ThreeTricks.Net;
 
@@ -31,14 +30,14 @@ public sealed class LanManager : Component
         instance = this;
         Room_List = new GameObject(RoomListName, gameObject);
         Room_List.SetActive(false);
-        var loader = World.Find(GAME_MANAGER.StartUpObjectName)?.GetComponent<PREFAB_LOADER>();
-        if (loader?.Client is null || loader.Server is null)
+        var screens = World.Find(GAME_MANAGER.StartUpObjectName)?.GetComponent<ILanScreens>();
+        if (screens?.EndpointTemplate is not { } endpoint || screens.HostTemplate is not { } host)
         {
             World.Log.Write($"LanManager: no endpoint or host template on \"{GAME_MANAGER.StartUpObjectName}\"; the LAN stays off");
             return;
         }
-        Client = loader.Client.Create();
-        Server = loader.Server.Create();
+        Client = endpoint.Create();
+        Server = host.Create();
     }
 
     /// <summary>The first listed room reached through this connection, or null.</summary>
@@ -48,7 +47,7 @@ public sealed class LanManager : Component
     public void Add_Room(int cnnId, int channelId, int recHostId, string name, bool IsSelfRoom)
     {
         if (!roomNames.TryAdd(name, true)) return;
-        var template = World.Find(GAME_MANAGER.StartUpObjectName)?.GetComponent<PREFAB_LOADER>()?.Room;
+        var template = World.Find(GAME_MANAGER.StartUpObjectName)?.GetComponent<ILanScreens>()?.RoomTemplate;
         var entry = template?.Create(Room_List);
         var room = entry?.GetComponent<Room>();
         if (entry is null || room is null)

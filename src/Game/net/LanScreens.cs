@@ -1,6 +1,5 @@
 using ThreeTricks.Core;
 using ThreeTricks.Platform.Worlds;
-using ThreeTricks.UI;
 
 namespace ThreeTricks.Net;
 
@@ -8,6 +7,10 @@ namespace ThreeTricks.Net;
 public static class LanScreens
 {
     private static readonly WorldSlot<bool> s_goingToLobby = new();
+    private static readonly WorldSlot<ILanScreens> s_screens = new();
+
+    /// <summary>The device's screens, once its start-up object has started; null on a device without one.</summary>
+    public static ILanScreens? Screens { get => s_screens.Value; set => s_screens.Value = value; }
 
     /// <summary>True from the moment the player leaves a table for the lobby; a lost room connection then does not send the player home.</summary>
     public static bool Are_We_Going_To_Lobby => s_goingToLobby.Value;
@@ -22,20 +25,18 @@ public static class LanScreens
 
     public static void Hide_Seat_Selector() => seat_selector.instance?.gameObject.SetActive(false);
 
-    public static void Show_Main_Menu() => PREFAB_LOADER.instance?.Login_UI?.SetActive(true);
+    public static void Show_Main_Menu() => Screens?.ShowMainMenu();
 
     /// <summary>The main menu's single-player start at the chosen seat (straight through the game starter on a device without menus).</summary>
     public static void Connect_to_client(int player_index)
     {
-        if (LOGIN_MANAGER_UI.instance is { } menu) menu.Connect_to_client(player_index);
-        else LOGIN_MANAGER.instance?.Connect_to_Single_Player(LanPlayerName.Current(), player_index);
+        if (Screens?.StartAgainstBots(player_index) != true) LOGIN_MANAGER.instance?.Connect_to_Single_Player(LanPlayerName.Current(), player_index);
     }
 
     /// <summary>The home control, or what it does on a device without one: the table leaves for the main menu, the room connections close and the room forgets its players.</summary>
     public static void move_to_home()
     {
-        if (home.instance is { } control) control.move_to_home();
-        else Leave_Table_For_Home();
+        if (Screens?.GoHome() != true) Leave_Table_For_Home();
     }
 
     /// <summary>The table leaves for the main menu on its next frame, the seat selector goes, the room connections close and the room forgets its players.</summary>

@@ -1,6 +1,6 @@
-using ThreeTricks.Core;
+using ThreeTricks.Bot.Network;
 
-namespace ThreeTricks.Bot.Network;
+namespace ThreeTricks.Core;
 
 /// <summary>The stage encoder of one table: encodes the table's rules state and runs the table's network on it.</summary>
 /// <remarks>The encoding itself is <see cref="StageVectors"/>, shared with the headless bots.</remarks>
