@@ -2,9 +2,6 @@ using BenchmarkDotNet.Attributes;
 using ThreeTricks.Bot.Evaluation;
 using ThreeTricks.Bot.Network;
 using ThreeTricks.Core;
-using ThreeTricks.Platform.Hosting;
-using ThreeTricks.Platform.Worlds;
-using ThreeTricks.Scene;
 
 namespace ThreeTricks.Bench.Bot;
 
@@ -22,9 +19,7 @@ public enum WeightWrites
 /// <summary>The worst end of a game: every seat missed 3 tricks, so all 52 turns are learned, each rewriting the weight file.</summary>
 public class EndOfGameBenchmarks
 {
-    private string _folder = "";
-    private World _world = null!;
-    private World.Scope _scope;
+    private BenchTable _bench = null!;
     private GAME_MANAGER _table = null!;
     private List<float[]> _stages = [];
     private List<CARD> _suggested = [];
@@ -36,13 +31,11 @@ public class EndOfGameBenchmarks
     [GlobalSetup]
     public void SetUp()
     {
-        _folder = Directory.CreateTempSubdirectory("threetricks-bench-").FullName;
-        _world = new HeadlessHost().CreateWorld(_folder);
-        _table = TableScene.BuildDealtTable(_world, new GameConfig());
-        _scope = _world.Enter();
+        _bench = new BenchTable();
+        _table = _bench.Table;
         var network = _table.NeuralNetwork;
         network.INIT_NeuralNetwork(StageVectors.NetworkLayers);
-        var storage = new WorldWeightStorage(_world);
+        var storage = new WorldWeightStorage(_bench.World);
         network.neural_net_file_location = storage.PathOf(NeuralNetwork.WeightFileName);
         network.storage = Writes switch
         {
@@ -77,12 +70,7 @@ public class EndOfGameBenchmarks
     }
 
     [GlobalCleanup]
-    public void CleanUp()
-    {
-        _scope.Dispose();
-        _world.Log.Close();
-        Directory.Delete(_folder, recursive: true);
-    }
+    public void CleanUp() => _bench.Dispose();
 
     /// <summary>52 forward runs, back-propagations and weight-file rewrites.</summary>
     [Benchmark]
