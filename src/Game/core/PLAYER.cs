@@ -97,19 +97,24 @@ public sealed class PLAYER : Component
     /// <summary>The follow-suit rule: lead anything; otherwise follow the led suit if this seat holds one.</summary>
     public bool validate_move(CARD card) => TableState.Follows(GAME_MANAGER.RulesState.Hand(index), GAME_MANAGER.get_hand_suit(), card.get_value());
 
-    public bool any_card_in_suit(int suit) => CARDS.Exists(c => c.suit == suit);
+    public bool any_card_in_suit(int suit) => (GAME_MANAGER.RulesState.Hand(index) & CardIndex.SuitMask(suit)) != 0;
 
     /// <summary>The first held card of the suit in holding order, else the first held card; the lowest only for a sorted holding.</summary>
-    public CARD? smallest_card_of_suit(int suit) => CARDS.Find(c => c.suit == suit) ?? CARDS.FirstOrDefault();
+    public CARD? smallest_card_of_suit(int suit) => FirstOf(suit);
 
     public bool Is_Having_Smaller_Card_than(CARD card) =>
         any_card_in_suit(card.suit) && smallest_card_of_suit(card.suit)!.get_value() < card.get_value();
 
     /// <summary>The first held card of the led suit; with no suit led or none of it held, the first held card.</summary>
-    public CARD? Default_card()
+    public CARD? Default_card() => FirstOf(GAME_MANAGER.get_hand_suit());
+
+    // The first card of the suit in the rules state's holding order, else the first card held; null for an empty holding.
+    private CARD? FirstOf(int suit)
     {
-        int s = GAME_MANAGER.get_hand_suit();
-        return (s == -1 ? null : CARDS.Find(c => c.suit == s)) ?? CARDS.FirstOrDefault();
+        var holding = GAME_MANAGER.RulesState.Holding(index);
+        if (holding.IsEmpty) return null;
+        int card = TableState.FirstOfSuit(holding, suit);
+        return GAME_MANAGER.CARDS[card >= 0 ? card : holding[0]];
     }
 
     public void update_name(string name)

@@ -2,6 +2,7 @@ using ThreeTricks.Core;
 using ThreeTricks.Platform.Scene;
 using ThreeTricks.Platform.Transport;
 using ThreeTricks.Profile;
+using ThreeTricks.Rules;
 
 namespace ThreeTricks.Net;
 
@@ -276,7 +277,6 @@ public sealed partial class CLIENT_SCRIPT
     {
         var table = seat.GAME_MANAGER;
         if (!IsCard(card_value, table)) return false;
-        var card = table.CARDS[card_value];
-        return card.PLAYER == seat && card.hand is null && seat.CARDS.Contains(card) && seat.validate_move(card);
+        return CardIndex.Has(table.RulesState.Hand(seat.index), card_value) && seat.validate_move(table.CARDS[card_value]);
     }
 }

@@ -174,6 +174,14 @@ public sealed class TableState
     public static bool Follows(ulong hand, int ledSuit, int card) =>
         ledSuit < 0 || CardIndex.Suit(card) == ledSuit || (hand & CardIndex.SuitMask(ledSuit)) == 0;
 
+    /// <summary>The first card of the suit in holding order, or -1 when the holding has none.</summary>
+    public static int FirstOfSuit(ReadOnlySpan<int> holding, int suit)
+    {
+        foreach (int card in holding)
+            if (CardIndex.Suit(card) == suit) return card;
+        return -1;
+    }
+
     /// <summary>The cards the seat on turn may play: the led suit when it holds some, else its whole holding.</summary>
     public ulong LegalMoves() => LegalMoves(hands[CurrentPlayer], LedSuit);
 

@@ -42,6 +42,7 @@ public sealed partial class FolderGraphTests
         [("core", "rules")] = "the table keeps its rules state and reads the rules from it",
         [("core", "ui")] = "the table owns its views and tells them what changed",
         [("net", "core")] = "the LAN side keeps the device's table in step",
+        [("net", "rules")] = "an acknowledged play is checked against the table's rules state before it is applied",
         [("net", "profile")] = "the LAN name falls back to the profile's; account messages hash passwords",
         [("scene", "audio")] = "the scene builds the music object and the sound switch",
         [("scene", "bot/Players")] = "the main menu's template builds the bot-level switch",

@@ -69,7 +69,14 @@ public sealed class RulesStateConformanceTests : IDisposable
         Assert.Equal(table.HAND.hand_suit, state.LedSuit);
         Assert.Equal(table.SCORE.players_score, state.TricksWon.ToArray());
         for (int s = 0; s < table.NUMBER_OF_PLAYERS; s++)
-            Assert.Equal(table.PLAYERS[s].CARDS.Select(c => c.get_value()), state.Holding(s).ToArray());
+        {
+            var cards = table.PLAYERS[s].CARDS;
+            Assert.Equal(cards.Select(c => c.get_value()), state.Holding(s).ToArray());
+            // The holding-order quirks: the first card of a suit, else the first card held.
+            for (int suit = 0; suit < 4; suit++)
+                Assert.Same(cards.Find(c => c.suit == suit) ?? cards.FirstOrDefault(), table.PLAYERS[s].smallest_card_of_suit(suit));
+        }
+        Assert.Same(seat.CARDS.Find(c => c.suit == table.HAND.hand_suit) ?? seat.CARDS.FirstOrDefault(), seat.Default_card());
         ulong legal = seat.CARDS.Where(c => LegalByTheObjects(table, seat, c)).Aggregate(0UL, (set, c) => set | CardIndex.Bit(c.get_value()));
         Assert.Equal(legal, state.LegalMoves());
         Assert.All(seat.CARDS, c => Assert.Equal(CardIndex.Has(legal, c.get_value()), seat.validate_move(c)));
