@@ -25,7 +25,7 @@ public class BotBenchmarks
         _table.Current_Game_Stage.update_stage();
         _table.Current_Game_Stage.Relative_Input_data.CopyTo(_stage, 0);
         BotLevel.SetExpert(_bench.World.Settings, true);
-        _table.Expert_Player = new ExpertPlayer(new Random(3));
+        _table.ExpertBot = new ExpertPlayer(new Random(3));
     }
 
     [GlobalCleanup]
@@ -48,6 +48,6 @@ public class BotBenchmarks
     public CARD? Expert_Bot_Card()
     {
         _table.Card_thrown_in_various_stages.Clear();
-        return _table.Bot_Card();
+        return _table.BotCard();
     }
 }

@@ -18,7 +18,7 @@ public sealed partial class GAME_MANAGER
 
     /// <summary>A headless tool's own choice for some seats, made after the suggestion; null in the game.</summary>
     /// <remarks>The suggestion is still asked for, so the recorded turns stay paired with their suggestions.</remarks>
-    public Func<PLAYER, CARD?>? Seat_Chooser;
+    public Func<PLAYER, CARD?>? SeatChooser;
 
     /// <summary>The requests, in a fixed order: set-up, home, start, restart.</summary>
     protected override void Update()
@@ -112,7 +112,7 @@ public sealed partial class GAME_MANAGER
         Home = false;
         StopRoutine(game);
         remove_all_cards_from_players();
-        Show_Main_Menu();
+        ShowMainMenu();
     }
 
     /// <summary>Settles the coins, clears the table, learns from the game and shows the result.</summary>
@@ -122,7 +122,7 @@ public sealed partial class GAME_MANAGER
         remove_all_cards_from_players();
         GAME_MANAGER_UI.change_Current_player(null, Current_Player);
         GAME_HISTORY();
-        if (Home) Show_Main_Menu();
+        if (Home) ShowMainMenu();
         if (!train_Neural_Net && !Restart && SP?.Player is { } local)
         {
             bool won = SCORE.players_score[local.index] == SCORE.WinningTricks;
@@ -145,12 +145,12 @@ public sealed partial class GAME_MANAGER
         var player = Current_Player;
         if (player is null) return;
         player.turn();
-        if (Seat_Chooser?.Invoke(player) is { } chosen) player.Played_card = chosen;
+        if (SeatChooser?.Invoke(player) is { } chosen) player.Played_card = chosen;
     }
 
     private bool IsLocalPlayer(PLAYER? player) => player is not null && player == SP?.Player;
 
-    private void Show_Main_Menu()
+    private void ShowMainMenu()
     {
         Prefab_loder?.Login_UI?.SetActive(true);
         GAME_MANAGER_UI.gameObject.SetActive(false);

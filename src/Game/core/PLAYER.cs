@@ -29,7 +29,7 @@ public sealed class PLAYER : Component
     }
 
     /// <summary>The table's card for this seat's turn: the suggestion, or a bot's card at the bot level chosen; null when it holds no card.</summary>
-    public CARD? Ask_Game_Manager_to_suggest() => GAME_MANAGER.Turn_Card(this);
+    public CARD? Ask_Game_Manager_to_suggest() => GAME_MANAGER.TurnCard(this);
 
     /// <summary>The table collects this seat's chosen card.</summary>
     public void get_card()

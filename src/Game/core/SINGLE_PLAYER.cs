@@ -34,7 +34,7 @@ public sealed class SINGLE_PLAYER : Component
         var table = Create_Game_Manager(false);
         table.LeaveRoom();
         Player = table.PLAYERS[player_index];
-        Name_Seats(table);
+        NameSeats(table);
         navigation.instance?.Enable_GoToLobby(false);
     }
 
@@ -70,11 +70,11 @@ public sealed class SINGLE_PLAYER : Component
         if (GAME_MANAGER is not { } table) return;
         if (Player is not null) table.Assign_name(name, Player.index);
         Player = table.PLAYERS[player_index];
-        Name_Seats(table);
+        NameSeats(table);
     }
 
     // The person's seat gets the person's name, every other seat "Player " and its number from 1.
-    private void Name_Seats(GAME_MANAGER table)
+    private void NameSeats(GAME_MANAGER table)
     {
         for (int i = 0; i < table.NUMBER_OF_PLAYERS; i++)
             table.Assign_name(table.PLAYERS[i] == Player ? name : SeatNamePrefix + " " + (i + 1), i);

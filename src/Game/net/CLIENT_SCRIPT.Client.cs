@@ -62,11 +62,11 @@ public sealed partial class CLIENT_SCRIPT
             case Net_AskSeatSelector seats when FromListedRoomBetweenGames(cnnId):
                 LoadSeatSelector(cnnId, channelId, recHostId, seats);
                 break;
-            case Net_AskToBeginGameManager when Is_Own_Connection(cnnId):
+            case Net_AskToBeginGameManager when IsOwnConnection(cnnId):
                 SERVER_SCRIPT.instance?.OnBeginGameManager();
                 break;
             case Net_GameManagerStarted when FromRoom(cnnId):
-                On_GameManagerStarted();
+                OnGameManagerStarted();
                 break;
             case Net_PlayerIndex seat when FromListedRoomBetweenGames(cnnId):
                 On_Getting_Player_Index(seat);
@@ -108,7 +108,7 @@ public sealed partial class CLIENT_SCRIPT
         Room = LanManager.instance?.Get_Room_whoose_connectionid_is(cnnId);
         var selector = seat_selector.instance;
         selector?.Connect_To_Client(this, IsSelfRoomCreated);
-        LanScreens.Show_Seat_Selector();
+        LanScreens.ShowSeatSelector();
         for (int i = 0; i < Room.NUMBER_OF_PLAYERS; i++)
         {
             var seatName = njr.playerNames[i];
@@ -137,18 +137,18 @@ public sealed partial class CLIENT_SCRIPT
         var play = NACCT.NCTC;
         if (table is null || play is null || Room is not { IsStarted: true } room) return;
         if (!IsSeat(play.player_index, table) || table.PLAYERS[play.player_index] is not { } seat || seat != table.Current_Player) return;
-        if (!Can_Play(seat, play.card_value)) return;
+        if (!CanPlay(seat, play.card_value)) return;
 
         seat.Change_move(play.card_value);
         table.get_played_card();
-        if (IsSelfRoomCreated) SERVER_SCRIPT.instance?.Ack_Applied(play.player_index);
+        if (IsSelfRoomCreated) SERVER_SCRIPT.instance?.AckApplied(play.player_index);
         if (table.Current_Round == table.NUMBER_OF_ROUNDS)
         {
             table.Current_Round = 0;
             table.End_of_the_game();
             room.IsStarted = false;
             seat_selector.instance?.Connect_To_Client(this, IsSelfRoomCreated);
-            LanScreens.Show_Seat_Selector();
+            LanScreens.ShowSeatSelector();
             table.GAME_MANAGER_UI.gameObject.SetActive(false);
             return;
         }
@@ -158,7 +158,7 @@ public sealed partial class CLIENT_SCRIPT
     /// <summary>Code 22 on a room host: the sender has listed the room and watches it.</summary>
     public void On_Ack_SendingRoomName(int cnnId, int channelId, int recHostId, NetMsg NACCT)
     {
-        if (IsSelfRoomCreated) SERVER_SCRIPT.instance?.Add_Viewer(cnnId, channelId, recHostId);
+        if (IsSelfRoomCreated) SERVER_SCRIPT.instance?.AddViewer(cnnId, channelId, recHostId);
     }
 
     public void SendCreateClient(int connectionId) => SendToServer(new Net_CreateClient { Username = name }, connectionId);
@@ -220,7 +220,7 @@ public sealed partial class CLIENT_SCRIPT
     {
         if (room.roomName is null) return;
         var own = LocalIP.instance?.IP;
-        bool isOwn = own is not null && room.IP == own && Is_Own_Connection(cnnId);
+        bool isOwn = own is not null && room.IP == own && IsOwnConnection(cnnId);
         LanManager.instance?.Add_Room(cnnId, channelId, recHostId, room.roomName, isOwn);
     }
 
@@ -238,11 +238,11 @@ public sealed partial class CLIENT_SCRIPT
     public void OnLoginRequest(Net_OnLoginRequest olr) { }
 
     /// <summary>Whether a connection is this device's own loopback connection (its peer address is the own address).</summary>
-    public bool Is_Own_Connection(int cnnId) =>
+    public bool IsOwnConnection(int cnnId) =>
         LocalIP.instance?.IP is { } own && ID2IP_Mapping.TryGetValue(cnnId, out var address) && address == own;
 
     /// <summary>Code 18: every seated device starts its own table with the room's names and its own seat, dealt alike on every device.</summary>
-    private void On_GameManagerStarted()
+    private void OnGameManagerStarted()
     {
         var room = Room!;
         var table = GAME_MANAGER;
@@ -252,13 +252,13 @@ public sealed partial class CLIENT_SCRIPT
             World.Log.Write("CLIENT_SCRIPT: the room's game started but this device has no table or game starter");
             return;
         }
-        LanScreens.Hide_Seat_Selector();
+        LanScreens.HideSeatSelector();
         room.IsStarted = true;
         table.EnterRoom(IsSelfRoomCreated);
         // On the room host a seat that nobody holds now gets no name, so its table plays it as a bot from the first card on.
         var names = new string?[Room.NUMBER_OF_PLAYERS];
         for (int i = 0; i < names.Length; i++) names[i] = !IsSelfRoomCreated || room.player_connected[i] ? room.Player_Names[i] : null;
-        LanDeal.Deal_Alike(table, LanDeal.Seed(_seatList, _gamesOnSeatList++), () => login.Connect_to_Single_Player(names, player_index));
+        LanDeal.DealAlike(table, LanDeal.Seed(_seatList, _gamesOnSeatList++), () => login.Connect_to_Single_Player(names, player_index));
         if (IsSelfRoomCreated && table.Current_Player is { IsBot: true }) SERVER_SCRIPT.instance?.Play_Bot_Card();
     }
 
@@ -273,7 +273,7 @@ public sealed partial class CLIENT_SCRIPT
     private static bool IsCard(int card, GAME_MANAGER table) => card >= 0 && card < table.CARDS.Count;
 
     /// <summary>Whether the seat holds this card and may play it now.</summary>
-    internal static bool Can_Play(PLAYER seat, int card_value)
+    internal static bool CanPlay(PLAYER seat, int card_value)
     {
         var table = seat.GAME_MANAGER;
         if (!IsCard(card_value, table)) return false;

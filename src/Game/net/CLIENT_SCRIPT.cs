@@ -117,10 +117,10 @@ public sealed partial class CLIENT_SCRIPT : Component
                 On_Ask_RoomName(connectionId);
                 break;
             case TransportEventType.Disconnect:
-                On_Connection_Closed(connectionId);
+                OnConnectionClosed(connectionId);
                 break;
             case TransportEventType.Broadcast:
-                On_Broadcast(recHostId);
+                OnBroadcast(recHostId);
                 break;
         }
     }
@@ -154,14 +154,14 @@ public sealed partial class CLIENT_SCRIPT : Component
         Transport.Shutdown();
     }
 
-    private void On_Connection_Closed(int connectionId)
+    private void OnConnectionClosed(int connectionId)
     {
         if (IsSelfRoomCreated) SERVER_SCRIPT.instance?.Remove_Server_Client(connectionId);
         LanManager.instance?.RemoveRoom(connectionId);
         // The next broadcast from that address connects again.
         if (ID2IP_Mapping.TryGetValue(connectionId, out var address)) Local_Servers.Remove(address);
         if (Room is null || Room.connectionID != connectionId) return;
-        if (!LanScreens.Are_We_Going_To_Lobby) LanScreens.move_to_home();
+        if (!LanScreens.GoingToLobby) LanScreens.MoveToHome();
         // The device is in no room any more: a later room's seat list must not be taken for this one's game still running,
         // and a tapped card must be played at the device's own table again.
         Room = null;
@@ -169,7 +169,7 @@ public sealed partial class CLIENT_SCRIPT : Component
         if (seat_selector.instance is { } selector && selector.CP == this) selector.CP = null;
     }
 
-    private void On_Broadcast(int recHostId)
+    private void OnBroadcast(int recHostId)
     {
         var payload = new byte[kMaxBroadcastMsgSize];
         Transport.GetBroadcastConnectionMessage(recHostId, payload, kMaxBroadcastMsgSize, out _, out error);

@@ -31,7 +31,7 @@ public sealed class Room : Component
     }
 
     /// <summary>The name a free seat shows: "Player" and the seat number counted from 1.</summary>
-    public static string Free_Seat_Name(int index) => FreeSeatPrefix + (index + 1).ToString(CultureInfo.InvariantCulture);
+    public static string FreeSeatName(int index) => FreeSeatPrefix + (index + 1).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The player picked this entry in the lobby: ask its host for a seat.</summary>
     public void Join_Room()
@@ -48,7 +48,7 @@ public sealed class Room : Component
 
     public void Player_Wana_leave(int index)
     {
-        Player_Names[index] = Free_Seat_Name(index);
+        Player_Names[index] = FreeSeatName(index);
         player_connected[index] = false;
     }
 

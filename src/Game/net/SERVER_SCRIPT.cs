@@ -86,7 +86,7 @@ public sealed class SERVER_SCRIPT : Component
         for (int i = 0; i < room.Player_Names.Length; i++)
         {
             bool taken = room.player_connected[i];
-            record.playerNames[i] = taken ? room.Player_Names[i] : Room.Free_Seat_Name(i);
+            record.playerNames[i] = taken ? room.Player_Names[i] : Room.FreeSeatName(i);
             record.is_player_a_bot[i] = !taken;
         }
         SendToClient(ACTIVE_SERVER_CLIENTS, record);
@@ -113,13 +113,13 @@ public sealed class SERVER_SCRIPT : Component
         var player = Find_Player(cnnId);
         if (player is null || CurrentRoom is not { IsStarted: true }) return;
         if (msg.player_index != player.index || player != player.GAME_MANAGER.Current_Player) return;
-        if (_awaitingAck[player.index] || !CLIENT_SCRIPT.Can_Play(player, msg.card_value)) return;
+        if (_awaitingAck[player.index] || !CLIENT_SCRIPT.CanPlay(player, msg.card_value)) return;
         _awaitingAck[player.index] = true;
         SendToClient(ACTIVE_SERVER_CLIENTS, new Net_Ack_Clienr_Card_THROWN { NCTC = msg });
     }
 
     /// <summary>The room host's own table has applied an acknowledged play of this seat.</summary>
-    public void Ack_Applied(int seat) => _awaitingAck[seat] = false;
+    public void AckApplied(int seat) => _awaitingAck[seat] = false;
 
     /// <summary>Chooses the bot's card for the current player, at this device's bot level, and sends it after the table's wait.</summary>
     /// <remarks>The room host alone chooses bots' cards; every seated device, this one included, plays the card it sends.</remarks>
@@ -129,7 +129,7 @@ public sealed class SERVER_SCRIPT : Component
         if (table?.Current_Player is not { } player || _awaitingAck[player.index]) return;
         // The guard list is rebuilt for this position: the LAN game has no turn start that would do it.
         table.Update_Black_Moves();
-        var card = table.Bot_Card();
+        var card = table.BotCard();
         if (card is null) return;
         var play = new Net_Client_throw_Card { card_value = card.get_value(), player_index = player.index };
         _awaitingAck[player.index] = true;
@@ -146,7 +146,7 @@ public sealed class SERVER_SCRIPT : Component
         // The game may have been left meanwhile; a play for a position that is gone must not go out.
         if (game != _game) yield break;
         if (CurrentRoom is not { IsStarted: true } || Table?.Current_Player is not { } player || player.index != play.player_index
-            || !CLIENT_SCRIPT.Can_Play(player, play.card_value))
+            || !CLIENT_SCRIPT.CanPlay(player, play.card_value))
         {
             _awaitingAck[play.player_index] = false;
             yield break;
@@ -165,7 +165,7 @@ public sealed class SERVER_SCRIPT : Component
                 CurrentRoom?.Player_Wana_leave(seat);
                 player.IsBot = true;
                 if (CurrentRoom is { IsStarted: true } && player == player.GAME_MANAGER.Current_Player) Play_Bot_Card();
-                seat_selector.instance?.UpdatePlayerName(seat, Room.Free_Seat_Name(seat));
+                seat_selector.instance?.UpdatePlayerName(seat, Room.FreeSeatName(seat));
             }
             ACTIVE_SERVER_CLIENTS.Remove(record);
             record.gameObject.Destroy();
@@ -173,7 +173,7 @@ public sealed class SERVER_SCRIPT : Component
     }
 
     /// <summary>Code 22: a viewer record for the connection that listed the room; viewer records are kept for good.</summary>
-    public void Add_Viewer(int cnnId, int channelId, int recHostId)
+    public void AddViewer(int cnnId, int channelId, int recHostId)
     {
         var viewer = new GameObject(cnnId.ToString(CultureInfo.InvariantCulture), gameObject).AddComponent<SERVER_CLIENT>();
         viewer.cnnid = cnnId;

@@ -49,7 +49,7 @@ public sealed class lobby : Component
     public void Return_to_Home()
     {
         s_OnHomeClicked.Raise();
-        LanScreens.Show_Main_Menu();
+        LanScreens.ShowMainMenu();
         gameObject.SetActive(false);
     }
 }

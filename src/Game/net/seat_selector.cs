@@ -41,7 +41,7 @@ public sealed class seat_selector : Component
         s_OnSTARTClicked.Raise();
         player_index = temp_player_index;
         IsSeatSelected = true;
-        if (CP is null) LanScreens.Connect_to_client(player_index);
+        if (CP is null) LanScreens.StartAgainstBots(player_index);
         else if (CP.Room is { } room) CP.AskServerToBeginGameManager(room.connectionID, room.channelID, room.recHostId);
         enable_All_Button(true);
         Start_Button?.SetActive(false);
@@ -58,7 +58,7 @@ public sealed class seat_selector : Component
             Start_Button.SetActive(enable_start_button);
             if (Start_Button.GetComponent<Button>() is { } start) start.interactable = enable_start_button;
         }
-        LanScreens.Set_Going_To_Lobby(false);
+        LanScreens.GoingToLobby = false;
     }
 
     public void enable_All_Button(bool enable_flag)
@@ -68,7 +68,7 @@ public sealed class seat_selector : Component
 
     public void Set_Player_Name_todefaults()
     {
-        for (int i = 0; i < Room.NUMBER_OF_PLAYERS; i++) UpdatePlayerName(i, Room.Free_Seat_Name(i));
+        for (int i = 0; i < Room.NUMBER_OF_PLAYERS; i++) UpdatePlayerName(i, Room.FreeSeatName(i));
     }
 
     /// <summary>The seat button shows the name.</summary>

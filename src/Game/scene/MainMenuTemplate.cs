@@ -66,7 +66,7 @@ internal static class MainMenuTemplate
 
         var bots = Button(o, "BotLevel", BotLevelButton, BotLevel.LearningCaption, () => { }, ButtonStyle.Quiet);
         var level = bots.gameObject.AddComponent(new BotLevelSwitch { Caption = bots.gameObject.FindChild("Caption")?.GetComponent<Text>() });
-        bots.AddListener(level.Change_Level);
+        bots.AddListener(level.ChangeLevel);
 
         var quit = Button(o, "Quit", new Box(24, 656, 150, 48), "Quit", () => { }, ButtonStyle.Quiet, ControlIcons.Quit);
         quit.AddListener(quit.gameObject.AddComponent<Close>().Close_app);

@@ -33,7 +33,7 @@ internal static class SeatSelectorTemplate
     {
         if (selector.CP is not null)
         {
-            LanScreens.move_to_home();
+            LanScreens.MoveToHome();
             return;
         }
         screen.SetActive(false);
@@ -53,7 +53,7 @@ internal static class SeatSelectorTemplate
         for (int seat = 0; seat < SeatButtons.Count; seat++)
         {
             int index = seat;
-            Button(o, "Seat" + seat, SeatButtons[seat], Room.Free_Seat_Name(seat), () => selector.Select_Player(index), clicks: false);
+            Button(o, "Seat" + seat, SeatButtons[seat], Room.FreeSeatName(seat), () => selector.Select_Player(index), clicks: false);
         }
         var start = Button(o, "START", new Box(540, 580, 200, 60), "START", () => selector.Select_Player(0), ButtonStyle.Primary, clicks: false);
         start.gameObject.SetActive(false);

@@ -97,7 +97,7 @@ public sealed class LOGIN_MANAGER_UI : Component
             gameObject.SetActive(false);
             return;
         }
-        Join_LAN(address);
+        JoinLan(address);
     }
 
     /// <summary>Binds the online control found by its name "ONLINE".</summary>
@@ -113,7 +113,7 @@ public sealed class LOGIN_MANAGER_UI : Component
         AVATAR?.SetActive(false);
         var address = Get_Server_IP();
         if (address.Length == 0) return;
-        Join_LAN(address);
+        JoinLan(address);
     }
 
     public void TaskOnAvatarClicked()
@@ -161,7 +161,7 @@ public sealed class LOGIN_MANAGER_UI : Component
     }
 
     // The endpoint finds rooms by their broadcasts only; the lobby, where they appear, is shown so that the player is never left without a screen.
-    private void Join_LAN(string address)
+    private void JoinLan(string address)
     {
         LOGIN_MANAGER.instance?.Connect_to_Client(Client_name, address);
         Go_to_lobby();

@@ -21,7 +21,7 @@ public sealed class home : Component
     public void move_to_home()
     {
         s_OnhomeClicked.Raise();
-        LanScreens.Leave_Table_For_Home();
+        LanScreens.LeaveTableForHome();
         Rocket.instance?.gameObject.SetActive(false);
     }
 }

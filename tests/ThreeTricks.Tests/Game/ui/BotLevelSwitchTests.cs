@@ -32,10 +32,10 @@ public sealed class BotLevelSwitchTests : IDisposable
             var control = world.Find("BotLevel")!;
             string Caption() => control.FindChild("Caption")!.GetComponent<Text>()!.text;
             Assert.True(control.IsDescendantOf(LOGIN_MANAGER_UI.instance.gameObject));
-            Assert.Equal(GAME_MANAGER.instance!.Expert_Level, BotLevel.IsExpert(world.Settings));
+            Assert.Equal(GAME_MANAGER.instance!.ExpertLevel, BotLevel.IsExpert(world.Settings));
             string before = Caption();
             Assert.True(control.GetComponent<Button>()!.Press());
-            return (before, Caption(), GAME_MANAGER.instance.Expert_Level);
+            return (before, Caption(), GAME_MANAGER.instance.ExpertLevel);
         }
         finally
         {
