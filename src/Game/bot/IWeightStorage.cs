@@ -12,6 +12,9 @@ public interface IWeightStorage
     /// <summary>Replaces the file with the text in one atomic step; on failure the old file stays and the storage logs why.</summary>
     void WriteFile(string path, string text);
 
+    /// <summary>Renames the file out of the way, keeping it; its new name, or null when it could not be moved (the storage logs why).</summary>
+    string? MoveAside(string path);
+
     /// <summary>The text of a shipped resource, or null when there is none.</summary>
     string? ReadTextResource(string name);
 

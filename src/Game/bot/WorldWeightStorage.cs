@@ -1,3 +1,4 @@
+using ThreeTricks.Platform.Storage;
 using ThreeTricks.Platform.Worlds;
 
 namespace ThreeTricks.Bot;
@@ -6,12 +7,15 @@ namespace ThreeTricks.Bot;
 /// <remarks>Writes go through the data folder, which replaces the file atomically and logs a failure, leaving the old file.</remarks>
 public sealed class WorldWeightStorage(World world) : IWeightStorage
 {
+
     /// <summary>The full path of a file of the data folder.</summary>
     public string PathOf(string fileName) => Path.Combine(world.Data.Path, fileName);
 
     public bool FileExists(string path) => world.Data.Exists(NameOf(path));
 
-    public string? ReadFile(string path) => world.Data.ReadAllText(NameOf(path));
+    public string? ReadFile(string path) => world.Data.ReadAllText(NameOf(path), WeightFileFormat.MaxFileBytes);
+
+    public string? MoveAside(string path) => world.Data.MoveAside(NameOf(path), DataFolder.Unreadable);
 
     public void WriteFile(string path, string text)
     {

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using ThreeTricks.Platform.Scene;
+using ThreeTricks.Platform.Storage;
 using ThreeTricks.Platform.Worlds;
 
 namespace ThreeTricks.Profile;
@@ -48,7 +49,7 @@ public sealed class DataManager : Component
             save_object = loaded;
             return;
         }
-        var aside = World.Data.MoveAside(FileName, "unreadable");
+        var aside = World.Data.MoveAside(FileName, DataFolder.Unreadable);
         if (aside is null)
         {
             _mustNotOverwrite = true;

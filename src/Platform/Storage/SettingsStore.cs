@@ -47,7 +47,7 @@ public sealed class SettingsStore
         }
         catch (JsonException e)
         {
-            var aside = _data.MoveAside(FileName, "unreadable");
+            var aside = _data.MoveAside(FileName, DataFolder.Unreadable);
             _log.Write($"The settings file could not be read ({e.Message}); kept as {aside}, starting with no settings.");
         }
     }
