@@ -20,6 +20,9 @@ public sealed class DataManager : Component
     public SAVE_OBJECT save_object = new();
     public bool isThisFirst_Time;
 
+    /// <summary>Whether the profile came from the save file (not a new one after a first start or an unreadable file).</summary>
+    public bool LoadedFromFile { get; private set; }
+
     // Set when an unreadable save file could not be moved aside: writing would destroy it.
     private bool _mustNotOverwrite;
 
@@ -41,12 +44,13 @@ public sealed class DataManager : Component
     /// <summary>Reads the save file into a new profile; a file that cannot be read or parsed is kept aside and a new profile starts.</summary>
     public void Load_Data()
     {
-        var text = World.Data.ReadAllText(FileName);
+        var text = World.Data.ReadAllText(FileName, DataFolder.MaxRecordFileBytes);
         string problem = "it could not be read";
         var loaded = text is null ? null : Parse(text, out problem);
         if (loaded is not null)
         {
             save_object = loaded;
+            LoadedFromFile = true;
             return;
         }
         var aside = World.Data.MoveAside(FileName, DataFolder.Unreadable);
@@ -67,6 +71,8 @@ public sealed class DataManager : Component
     {
         save_object = save_object2;
         if (_mustNotOverwrite) return;
+        // The balance beside the pending score first: a save file found behind it at start-up missed this write.
+        World.Settings.SetInt(score.BalanceKey, save_object.Coins);
         if (!World.Data.WriteAllText(FileName, JsonSerializer.Serialize(save_object, s_json)))
             World.Log.Write("The profile was not saved; the game goes on with the profile in memory.");
     }

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace ThreeTricks.Profile;
 
 /// <summary>The player's profile as stored in the save file: name, avatar and coin balance.</summary>
@@ -8,6 +10,6 @@ public sealed class SAVE_OBJECT
     public const int DefaultAvatar = 7;
 
     public string name = DefaultName;
-    public int avatar_index = DefaultAvatar;
-    public int Coins = DataManager.InitialCoins;
+    [JsonConverter(typeof(ClampedInt32Converter))] public int avatar_index = DefaultAvatar;
+    [JsonConverter(typeof(ClampedInt32Converter))] public int Coins = DataManager.InitialCoins;
 }

@@ -18,6 +18,9 @@ public sealed class DataFolder
     /// <summary>The reason in the name of a file moved aside because it could not be read.</summary>
     public const string Unreadable = "unreadable";
 
+    /// <summary>Largest small record file (profile, settings) read: far above what they hold, far below what would stall a start.</summary>
+    public const long MaxRecordFileBytes = 64 * 1024;
+
     private const string TemporaryExtension = ".tmp";
 
     private static long s_writes;
