@@ -111,6 +111,21 @@ public sealed class DataFolderTests : IDisposable
         Assert.Equal(70_000, _data.ReadAllText(Name)!.Length);
     }
 
+    [Fact]
+    public void One_process_at_a_time_holds_the_folder_and_closing_frees_it()
+    {
+        using (var first = DataFolderLock.TryTake(_dir.FullName, out bool busy, out _))
+        {
+            Assert.NotNull(first);
+            Assert.False(busy);
+            Assert.Null(DataFolderLock.TryTake(_dir.FullName, out busy, out var problem));
+            Assert.True(busy);
+            Assert.Contains("Another game is already running on the data folder " + _dir.FullName, problem);
+        }
+        using var again = DataFolderLock.TryTake(_dir.FullName, out _, out _);
+        Assert.NotNull(again);
+    }
+
     [Theory]
     [InlineData("../outside.txt")]
     [InlineData("/etc/passwd")]
