@@ -72,9 +72,12 @@ public sealed partial class NeuralNetwork
     /// <summary>Rewrites the whole weight file from this network.</summary>
     public void Save()
     {
-        if (_fileMustBeKept) return;
-        storage?.WriteFile(neural_net_file_location, WeightFileFormat.Write(this));
+        if (storage is null) return;
+        HasUnsavedChanges = _fileMustBeKept || !storage.WriteFile(neural_net_file_location, WeightFileFormat.Write(this));
     }
+
+    /// <summary>Whether the weights in memory hold a change that the weight file lacks (a failed or skipped save).</summary>
+    public bool HasUnsavedChanges { get; private set; }
 
     /// <summary>All biases then all weights, each preceded by one space, on one line.</summary>
     public string get_neural_net_str() => WeightFileFormat.WriteSpaced(this);

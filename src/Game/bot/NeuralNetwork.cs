@@ -158,6 +158,7 @@ public sealed partial class NeuralNetwork : IComparable<NeuralNetwork>
             RefuseStep();
             return;
         }
+        HasUnsavedChanges = true;
         Save();
     }
 

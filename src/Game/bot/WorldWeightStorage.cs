@@ -17,10 +17,11 @@ public sealed class WorldWeightStorage(World world) : IWeightStorage
 
     public string? MoveAside(string path) => world.Data.MoveAside(NameOf(path), DataFolder.Unreadable);
 
-    public void WriteFile(string path, string text)
+    public bool WriteFile(string path, string text)
     {
-        if (!world.Data.WriteAllText(NameOf(path), text))
-            world.Log.Write("The weights were not saved; the network goes on with the weights in memory.");
+        if (world.Data.WriteAllText(NameOf(path), text)) return true;
+        world.Log.Write("The weights were not saved; the network goes on with the weights in memory.");
+        return false;
     }
 
     public string? ReadTextResource(string name) => world.Resources.Text(name);

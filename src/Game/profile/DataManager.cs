@@ -20,6 +20,9 @@ public sealed class DataManager : Component
     public SAVE_OBJECT save_object = new();
     public bool isThisFirst_Time;
 
+    /// <summary>Whether the profile in memory holds a change that the save file lacks (a failed or skipped save).</summary>
+    public bool HasUnsavedChanges { get; private set; }
+
     /// <summary>Whether the profile came from the save file (not a new one after a first start or an unreadable file).</summary>
     public bool LoadedFromFile { get; private set; }
 
@@ -70,11 +73,12 @@ public sealed class DataManager : Component
     public void Save_Data(SAVE_OBJECT save_object2)
     {
         save_object = save_object2;
+        HasUnsavedChanges = true;
         if (_mustNotOverwrite) return;
         // The balance beside the pending score first: a save file found behind it at start-up missed this write.
         World.Settings.SetInt(score.BalanceKey, save_object.Coins);
-        if (!World.Data.WriteAllText(FileName, JsonSerializer.Serialize(save_object, s_json)))
-            World.Log.Write("The profile was not saved; the game goes on with the profile in memory.");
+        HasUnsavedChanges = !World.Data.WriteAllText(FileName, JsonSerializer.Serialize(save_object, s_json));
+        if (HasUnsavedChanges) World.Log.Write("The profile was not saved; the game goes on with the profile in memory.");
     }
 
     private static SAVE_OBJECT? Parse(string text, out string problem)

@@ -37,12 +37,19 @@ public sealed class DataFolder
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Write($"Cannot create the data folder {Path}: {e.Message}. The game goes on without saving.");
+            Problem = $"Cannot create the data folder {Path}: {e.Message}.";
+            log.Write(Problem + " The game goes on without saving.");
         }
         RemoveLeftoverTemporaries();
     }
 
     public string Path { get; }
+
+    /// <summary>Why the folder itself is unusable (it could not be made), or null.</summary>
+    public string? Problem { get; }
+
+    /// <summary>Raised with the log line of every write that failed.</summary>
+    public event Action<string>? WriteFailed;
 
     /// <summary>The temporary file a write of the given target goes through; unique per process and write unless a test fixes it.</summary>
     internal Func<string, string> TemporaryPathOf { get; set; } =
@@ -114,7 +121,7 @@ public sealed class DataFolder
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Write($"Cannot write {path}: {e.Message}");
+            Fail($"Cannot write {path}: {e.Message}");
             TryDelete(temporary);
             return false;
         }
@@ -170,6 +177,12 @@ public sealed class DataFolder
         {
             return false;
         }
+    }
+
+    private void Fail(string line)
+    {
+        _log.Write(line);
+        WriteFailed?.Invoke(line);
     }
 
     private static void TryDelete(string path)

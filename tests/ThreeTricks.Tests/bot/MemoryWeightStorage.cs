@@ -28,9 +28,10 @@ internal sealed class MemoryWeightStorage : IWeightStorage
         return aside;
     }
 
-    public void WriteFile(string path, string text)
+    public bool WriteFile(string path, string text)
     {
         Files[path] = text;
         Writes++;
+        return true;
     }
 }
