@@ -54,6 +54,11 @@ public sealed class DataManager : Component
         {
             save_object = loaded;
             LoadedFromFile = true;
+            if (loaded.avatar_index is < 0 or >= SAVE_OBJECT.AvatarCount)
+            {
+                World.Log.Write($"The save file names avatar {loaded.avatar_index}, which does not exist; showing the silhouette ({SAVE_OBJECT.DefaultAvatar}) instead.");
+                loaded.avatar_index = SAVE_OBJECT.DefaultAvatar;
+            }
             return;
         }
         var aside = World.Data.MoveAside(FileName, DataFolder.Unreadable);

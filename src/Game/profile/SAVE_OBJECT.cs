@@ -9,6 +9,9 @@ public sealed class SAVE_OBJECT
     public const string DefaultName = "noobie";
     public const int DefaultAvatar = 7;
 
+    /// <summary>Avatars 0 to 7 exist; the default, the silhouette, stands in for any other number.</summary>
+    public const int AvatarCount = 8;
+
     public string name = DefaultName;
     [JsonConverter(typeof(ClampedInt32Converter))] public int avatar_index = DefaultAvatar;
     [JsonConverter(typeof(ClampedInt32Converter))] public int Coins = DataManager.InitialCoins;

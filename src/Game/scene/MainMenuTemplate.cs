@@ -64,6 +64,8 @@ internal static class MainMenuTemplate
         // The address matters only for the second mode, so the entry comes and goes with it.
         chooser.OnValueChanged += index => menu.display_ServerIP(index == (int)Game_Mode_Options.sampleEnum.SERVER);
 
+        menu.Message = Label(o, "MenuMessage", new Box(500, 614, 720, 32), "", 19, GameColors.Gold);
+
         var bots = Button(o, "BotLevel", BotLevelButton, BotLevel.LearningCaption, () => { }, ButtonStyle.Quiet);
         var level = bots.gameObject.AddComponent(new BotLevelSwitch { Caption = bots.gameObject.FindChild("Caption")?.GetComponent<Text>() });
         bots.AddListener(level.Change_Level);

@@ -47,7 +47,25 @@ public sealed class LOGIN_MANAGER_UI : Component
     public GameObject? Logo;
     public GameObject? Avatar_Selector;
 
+    /// <summary>A short line under the controls that tells why a control did nothing else.</summary>
+    public Text? Message;
+
+    public const string NoAddressText = "Type the host's address first, then press Join.";
+
     protected override void Awake() => instance = this;
+
+    // Whatever hid the avatar picture on the way out, the menu shows it again, and an old message is gone.
+    protected override void OnEnable()
+    {
+        AVATAR?.SetActive(true);
+        ShowMessage("");
+    }
+
+    /// <summary>Shows a line in the menu's message place (empty to clear it).</summary>
+    public void ShowMessage(string text)
+    {
+        if (Message is not null) Message.text = text;
+    }
 
     // The first frame on which the menu is shown.
     protected override void Start() => START();
@@ -107,12 +125,16 @@ public sealed class LOGIN_MANAGER_UI : Component
         Online_Button?.GetComponent<Button>()?.AddListener(TaskOnOnlineClick);
     }
 
-    /// <summary>The online control: without an address it only hides the avatar picture.</summary>
+    /// <summary>The online control: without an address it says that one is needed.</summary>
     public void TaskOnOnlineClick()
     {
-        AVATAR?.SetActive(false);
         var address = Get_Server_IP();
-        if (address.Length == 0) return;
+        if (address.Trim().Length == 0)
+        {
+            ShowMessage(NoAddressText);
+            return;
+        }
+        AVATAR?.SetActive(false);
         Join_LAN(address);
     }
 
@@ -131,7 +153,12 @@ public sealed class LOGIN_MANAGER_UI : Component
     }
 
     /// <summary>The rate control: the game's page in the store, through the desktop's address handler.</summary>
-    public void Rate_Us_Called() => World.Addresses.Open(StorePrefix + GoogleAppID);
+    /// <remarks>Where no program opens store pages, the menu shows the address instead, so the click is never lost.</remarks>
+    public void Rate_Us_Called()
+    {
+        var address = StorePrefix + GoogleAppID;
+        World.Addresses.Open(address, () => ShowMessage($"No program here opens the store page. Its address: {address}"));
+    }
 
     public void Go_to_lobby()
     {
