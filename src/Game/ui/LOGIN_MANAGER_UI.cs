@@ -94,12 +94,7 @@ public sealed class LOGIN_MANAGER_UI : Component
     {
         s_OnSTARTClicked.Raise();
         ReadProfile();
-        if (seat_selector.instance is { } seats)
-        {
-            seats.CP = null;
-            seats.Set_Player_Name_todefaults();
-            seats.enable_All_Button(true);
-        }
+        seat_selector.instance?.Serve_Single_Player();
         Seat_Selector?.SetActive(true);
         gameObject.SetActive(false);
     }
@@ -107,6 +102,7 @@ public sealed class LOGIN_MANAGER_UI : Component
     /// <summary>The connect control: single player at seat 0, or the LAN by the chosen mode.</summary>
     public void TaskOnCONNECTClick()
     {
+        ReadProfile();
         GAME_MODE = World.Find(Core.GAME_MODE.ObjectName)?.GetComponent<GAME_MODE>();
         var address = Get_Server_IP();
         if (GAME_MODE is null || GAME_MODE.Selected == Game_Mode_Options.sampleEnum.SINGLE)
@@ -134,6 +130,7 @@ public sealed class LOGIN_MANAGER_UI : Component
             ShowMessage(NoAddressText);
             return;
         }
+        ReadProfile();
         AVATAR?.SetActive(false);
         Join_LAN(address);
     }
@@ -168,7 +165,11 @@ public sealed class LOGIN_MANAGER_UI : Component
     }
 
     /// <summary>A single-player game for the person at the seat picked on the seat selector.</summary>
-    public void Connect_to_client(int player_index) => LOGIN_MANAGER.instance?.Connect_to_Single_Player(Client_name, player_index);
+    public void Connect_to_client(int player_index)
+    {
+        ReadProfile();
+        LOGIN_MANAGER.instance?.Connect_to_Single_Player(Client_name, player_index);
+    }
 
     public void display_ServerIP(bool flag) => SERVER_IP?.SetActive(flag);
 
@@ -194,6 +195,7 @@ public sealed class LOGIN_MANAGER_UI : Component
         Go_to_lobby();
     }
 
+    // Every way into a game seats the person under the profile's name as it is now, after any rename.
     private void ReadProfile()
     {
         if (data is null) return;

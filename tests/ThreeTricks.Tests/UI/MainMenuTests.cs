@@ -32,6 +32,24 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
+    public void Every_way_into_a_game_seats_the_person_under_the_name_saved_last()
+    {
+        _game.Press("Avatar1");
+        _game.RunFrames(1);
+        _game.Press("AVATAR");
+        for (int i = 0; i < 6; i++) _game.Key(Key.Backspace);
+        _game.World.Input.TypeCharacters("Renamed");
+        _game.RunFrames(1);
+        _game.Press("Avatar2");
+        _game.RunFrames(1);
+
+        _game.Press("CONNECT");
+
+        Assert.Equal("Renamed", _game.Table.PLAYERS[0].player_name);
+        Assert.Equal("Renamed", _game.Table.SP!.Player!.player_name);
+    }
+
+    [Fact]
     public void The_avatar_picture_hidden_on_the_way_to_the_lobby_is_back_whenever_the_menu_shows()
     {
         _game.Press("Avatar1");
