@@ -34,6 +34,7 @@ public sealed class TableModeTests
         Assert.True(rig.RunUntil(() => bo.Log.Tricks == 1), "the room's game did not start");
         if (how == Case.LostConnection)
         {
+            bo.In(() => AssertMode(bo.Table, TableMode.RoomJoiner));
             rig.Kill(ann);
             Assert.True(rig.RunUntil(() => bo.Room is null, 10), "the joiner did not lose the room");
         }
