@@ -5,7 +5,7 @@ using ThreeTricks.UI.Art;
 
 namespace ThreeTricks.UI;
 
-/// <summary>How a card view looks where it lies: face down in another seat's hand, lifted while the person may play it and points at it.</summary>
+/// <summary>How a card view looks where it lies: a plain back in another seat's hand, lifted while the person may play it and points at it.</summary>
 /// <remarks>
 /// Presentation only: the card's picture, tint, button and place stay as the game set them. As a
 /// card's animation would, it cues the card-played sound when the card lands in the trick.
@@ -56,6 +56,8 @@ public sealed class CardLook : Component
         _inTrick = inTrick;
         bool faceDown = inHand && owner != local;
         _picture.CoverPictureName = faceDown ? CardBack.Name : null;
+        // A back tells nothing of its card: the greying and the guard's red tint of a hidden card are not drawn.
+        _picture.PlainCover = faceDown;
         var button = _view.btn1;
         Playable = inHand && !faceDown && owner is not null && owner.GAME_MANAGER.Current_Player == owner && button is { CanPress: true };
         if (button is not null) button.ShowsHover = Playable;
