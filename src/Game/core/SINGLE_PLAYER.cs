@@ -58,6 +58,7 @@ public sealed class SINGLE_PLAYER : Component
         GAME_MANAGER = table;
         table.gameObject.SetParent(gameObject);
         table.SP = this;
+        ResultsPanel.instance?.Hide();
         Game_Manager_UI.instance?.gameObject.SetActive(true);
         table.Start_the_game = !AutoStart;
         return table;

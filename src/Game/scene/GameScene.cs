@@ -47,6 +47,7 @@ public static class GameScene
         new GameObject(world, AdvertisingName).AddComponent(new AdManager { store_id = config.AdvertisingGameId, Disable_Flag = config.Disable_Flag, released = config.released });
 
         HudTemplates.SoundSwitch(world);
+        ResultsPanelTemplate.Build(world);
         LeaderboardTemplate.Build(world);
         return table;
     }
