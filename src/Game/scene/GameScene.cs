@@ -49,6 +49,7 @@ public static class GameScene
         HudTemplates.SoundSwitch(world);
         ResultsPanelTemplate.Build(world);
         LeaderboardTemplate.Build(world);
+        ConfirmDialogTemplate.Build(world);
         return table;
     }
 }

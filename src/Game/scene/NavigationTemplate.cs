@@ -13,7 +13,8 @@ internal static class NavigationTemplate
 
     public static readonly Box PauseBox = new(1092, 12, 52, 52);
     public static readonly Box HomeBox = new(1150, 12, 52, 52);
-    public static readonly Box RematchBox = new(960, 452, 180, 46);
+    // Rematch and Lobby sit in the top bar beside pause and home, far from the person's cards.
+    public static readonly Box RematchBox = new(924, 12, 160, 52);
 
     private static readonly Color s_badge = new(0f, 0f, 0f, 0.40f);
 
@@ -48,14 +49,14 @@ internal static class NavigationTemplate
         Label(banner, "Hint", new Box(0, 64, 500, 34), "Press Escape or the play button to go on", 19, GameColors.SoftText);
         resume.gameObject.SetActive(false);
 
-        var homeButton = IconButton(o, "home", HomeBox, ControlIcons.Home, () => { });
-        homeButton.AddListener(homeButton.gameObject.AddComponent<home>().move_to_home);
+        var homeButton = IconButton(o, "home", HomeBox, ControlIcons.Home, LeaveGuard.Home);
+        homeButton.gameObject.AddComponent<home>();
 
-        var rematchButton = Button(o, "rematch", RematchBox, "Rematch", () => { }, ButtonStyle.Primary, clicks: false);
-        rematchButton.AddListener(rematchButton.gameObject.AddComponent<rematch>().Rematch);
+        var rematchButton = Button(o, "rematch", RematchBox, "Rematch", LeaveGuard.Rematch, ButtonStyle.Primary, clicks: false);
+        rematchButton.gameObject.AddComponent<rematch>();
 
-        var lobbyButton = Button(o, "GoToLobby", RematchBox, "Lobby", () => { }, clicks: false);
-        lobbyButton.AddListener(lobbyButton.gameObject.AddComponent<Go_To_Lobby>().move_to_lobby);
+        var lobbyButton = Button(o, "GoToLobby", RematchBox, "Lobby", LeaveGuard.Lobby, clicks: false);
+        lobbyButton.gameObject.AddComponent<Go_To_Lobby>();
 
         var screen = new navigation { GoToLobby = lobbyButton.gameObject };
         o.AddComponent(screen);

@@ -37,6 +37,9 @@ public static class TableLayout
     /// <summary>How many seats the layout places.</summary>
     public static int SeatCount => s_seats.Length;
 
+    /// <summary>The box of the hand container at a place round the table (0: the person's, at the bottom).</summary>
+    public static Box HandBox(int place) => s_seats[place % s_seats.Length].Hand;
+
     /// <summary>The box of a seat's score badge.</summary>
     public static Box ScoreBox(int seat) => s_seats[seat % s_seats.Length].Score;
 

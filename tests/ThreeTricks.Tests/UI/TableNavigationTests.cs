@@ -89,6 +89,7 @@ public sealed class TableNavigationTests : IDisposable
         var coins = CoinsText();
 
         _game.Press("home");
+        _game.Press(ConfirmDialog.ConfirmName);
         _game.RunFrames(2);
 
         Assert.True(GameWorld.Shown(LOGIN_MANAGER_UI.instance));

@@ -53,6 +53,9 @@ public sealed class GameWindowTests : IDisposable
         // With the table's cloth taken away the night backdrop shows where the hand was.
         game.Shot("result", s => IsNight(game.At(s, 1000, 640)));
         int coins = game.Profile()!.Value.Coins;
+        // The results come up above the message line, with the seats' avatars and the coins.
+        var panel = ResultsPanelTemplate.PanelBox;
+        game.Shot("results panel", s => game.Count(s, new Box(panel.X, panel.Y, panel.Width, 60), IsGold) > 100);
 
         game.Click(NavigationTemplate.RematchBox);
         game.WaitUntil(() => game.Profile()?.Coins == coins - 3, "the rematch's price to be charged");
