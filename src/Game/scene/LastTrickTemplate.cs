@@ -1,0 +1,41 @@
+using ThreeTricks.Platform.Scene;
+using ThreeTricks.Platform.UI;
+using ThreeTricks.UI;
+using ThreeTricks.UI.Art;
+using static ThreeTricks.Scene.ScreenKit;
+
+namespace ThreeTricks.Scene;
+
+/// <summary>The last-trick control at the top left of the table and its panel, which opens beside the left seat, clear of the trick.</summary>
+internal static class LastTrickTemplate
+{
+    public static readonly Box ControlBox = new(16, 68, 132, 40);
+    public static readonly Box PanelBox = new(122, 118, 356, 232);
+
+    private const float CardWidth = 62, CardHeight = 87, CardGap = 22;
+
+    public static void Build(GameObject navigation)
+    {
+        var view = navigation.AddComponent<LastTrickView>();
+        var control = Button(navigation, LastTrickView.ControlName, ControlBox, "Last trick", view.Toggle, ButtonStyle.Quiet);
+        control.gameObject.FindChild("Caption")!.GetComponent<Text>()!.FontSize = 18;
+
+        var panel = Panel(navigation, "LastTrickPanel", PanelBox, GameColors.Night.WithAlpha(0.93f), radius: 16);
+        panel.GetComponent<Image>()!.BlocksPointer = false;
+        Label(panel, "Title", new Box(16, 8, PanelBox.Width - 32, 30), "Last trick", 21, GameColors.Gold, bold: true, align: TextAlign.Left);
+        float left = (PanelBox.Width - (4 * CardWidth + 3 * CardGap)) / 2;
+        var ring = Node(panel, "Winner", new Box(0, 0, CardWidth + 10, CardHeight + 10));
+        ring.AddComponent(new Image { Color = GameColors.Gold.WithAlpha(0.15f), CornerRadius = 10, Outline = GameColors.Gold, OutlineThickness = 3, BlocksPointer = false });
+        for (int k = 0; k < 4; k++)
+        {
+            float x = left + k * (CardWidth + CardGap);
+            var card = Node(panel, "Card" + k, new Box(x, 46, CardWidth, CardHeight)).AddComponent(new Image { CornerRadius = 5, BlocksPointer = false });
+            var seat = Label(panel, "Seat" + k, new Box(x - CardGap / 2, 140, CardWidth + CardGap, 40), "", 14, GameColors.SoftText, wrap: true);
+            view.Places.Add(new LastTrickView.Place(card, seat));
+        }
+        view.WinnerRing = ring;
+        view.Summary = Label(panel, "Summary", new Box(16, 190, PanelBox.Width - 32, 30), "", 19, bold: true);
+        view.Panel = panel;
+        panel.SetActive(false);
+    }
+}
