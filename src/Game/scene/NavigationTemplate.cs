@@ -47,7 +47,7 @@ internal static class NavigationTemplate
         chat.AddComponent(new Text { FontSize = 30, Bold = true, Shadow = true, Color = GameColors.Text });
         chat.AddComponent<CHAT>();
 
-        LastTrickTemplate.Build(o);
+        TableHelpersTemplate.Build(o);
 
         var pause = IconButton(o, "Pause", PauseBox, ControlIcons.Pause, () => { });
         pause.AddListener(pause.gameObject.AddComponent<Pause>().Pause_the_game);

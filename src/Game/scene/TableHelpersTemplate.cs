@@ -6,15 +6,37 @@ using static ThreeTricks.Scene.ScreenKit;
 
 namespace ThreeTricks.Scene;
 
-/// <summary>The last-trick control at the top left of the table and its panel, which opens beside the left seat, clear of the trick.</summary>
-internal static class LastTrickTemplate
+/// <summary>The helpers at the top left of the table: the last-trick control with its panel, which opens beside the left seat clear of the trick, and the hint control with its ring.</summary>
+internal static class TableHelpersTemplate
 {
     public static readonly Box ControlBox = new(16, 68, 132, 40);
+    public static readonly Box HintBox = new(156, 68, 92, 40);
     public static readonly Box PanelBox = new(122, 118, 356, 232);
 
     private const float CardWidth = 62, CardHeight = 87, CardGap = 22;
 
     public static void Build(GameObject navigation)
+    {
+        BuildLastTrick(navigation);
+        BuildHint(navigation);
+    }
+
+    private static void BuildHint(GameObject navigation)
+    {
+        var view = navigation.AddComponent<HintView>();
+        view.Control = Button(navigation, HintView.ControlName, HintBox, "Hint", view.Show, ButtonStyle.Quiet);
+        view.Control.gameObject.FindChild("Caption")!.GetComponent<Text>()!.FontSize = 18;
+        // Drawn over the person's cards: a gold ring with a tag above the card.
+        var ring = Node(navigation, "HintRing", new Box(0, 0, 96, 130));
+        ring.AddComponent(new Image { Color = Color.Clear, CornerRadius = 10, Outline = GameColors.Gold, OutlineThickness = 4, BlocksPointer = false });
+        var tag = Node(ring, "Tag", new Box(20, -26, 56, 24));
+        tag.AddComponent(new Image { Color = GameColors.Gold, CornerRadius = 12, BlocksPointer = false });
+        Label(tag, "Caption", new Box(0, 0, 56, 24), "HINT", 14, GameColors.Night, bold: true);
+        view.Ring = ring;
+        ring.SetActive(false);
+    }
+
+    private static void BuildLastTrick(GameObject navigation)
     {
         var view = navigation.AddComponent<LastTrickView>();
         var control = Button(navigation, LastTrickView.ControlName, ControlBox, "Last trick", view.Toggle, ButtonStyle.Quiet);
