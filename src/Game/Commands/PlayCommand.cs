@@ -51,7 +51,8 @@ internal static class PlayCommand
             Addresses = log => new SystemAddressHandler(log),
         });
         var defaults = new GameConfig();
-        var config = defaults with { waitTime = (int?)waitTime ?? defaults.waitTime, MusicVolume = (float?)musicVolume ?? defaults.MusicVolume };
+        // --wait-time overrides the bot speed saved in the settings.
+        var config = defaults with { waitTime = (int?)waitTime ?? defaults.waitTime, UseSavedBotSpeed = waitTime is null, MusicVolume = (float?)musicVolume ?? defaults.MusicVolume };
         var options = new WindowHostOptions
         {
             Fonts = new FontFiles(EmbeddedFiles.Bytes("Fonts/DejaVuSans.ttf"), EmbeddedFiles.Bytes("Fonts/DejaVuSans-Bold.ttf")),

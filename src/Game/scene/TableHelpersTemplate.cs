@@ -6,11 +6,12 @@ using static ThreeTricks.Scene.ScreenKit;
 
 namespace ThreeTricks.Scene;
 
-/// <summary>The helpers at the top left of the table: the last-trick control with its panel, which opens beside the left seat clear of the trick, and the hint control with its ring.</summary>
+/// <summary>The helpers at the top left of the table: the last-trick control with its panel, which opens beside the left seat clear of the trick, the hint control with its ring, and the bot speed control.</summary>
 internal static class TableHelpersTemplate
 {
     public static readonly Box ControlBox = new(16, 68, 132, 40);
     public static readonly Box HintBox = new(156, 68, 92, 40);
+    public static readonly Box SpeedBox = new(256, 68, 160, 40);
     public static readonly Box PanelBox = new(122, 118, 356, 232);
 
     private const float CardWidth = 62, CardHeight = 87, CardGap = 22;
@@ -19,6 +20,10 @@ internal static class TableHelpersTemplate
     {
         BuildLastTrick(navigation);
         BuildHint(navigation);
+        var speed = Button(navigation, BotSpeedSwitch.ControlName, SpeedBox, "", () => { }, ButtonStyle.Quiet);
+        var caption = speed.gameObject.FindChild("Caption")!.GetComponent<Text>()!;
+        caption.FontSize = 17;
+        speed.AddListener(speed.gameObject.AddComponent(new BotSpeedSwitch { Caption = caption }).Change_Speed);
     }
 
     private static void BuildHint(GameObject navigation)

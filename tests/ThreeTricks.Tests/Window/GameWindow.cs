@@ -122,6 +122,9 @@ internal sealed class GameWindow : IDisposable
 
     public void Dispose() => Game.Dispose();
 
+    /// <summary>A screenshot of the window now, not kept.</summary>
+    public string Capture() => TakeScreenshot("window");
+
     // F12 makes the window save a picture of itself in the working directory, the data folder. The window
     // sees a key only if it is still down at its next frame, and a slow frame can miss it: F12 is pressed again.
     private string TakeScreenshot(string name)

@@ -1,4 +1,6 @@
 using ThreeTricks.Commands;
+using ThreeTricks.Core;
+using ThreeTricks.UI;
 using ThreeTricks.Scene;
 using static ThreeTricks.Tests.Window.GameWindow;
 using Box = ThreeTricks.Platform.Scene.Box;
@@ -18,8 +20,8 @@ public sealed class GameWindowTests : IDisposable
     [WindowFact]
     public void A_new_player_names_themselves_picks_an_avatar_and_a_seat_plays_a_whole_game_and_a_rematch()
     {
-        // No waits for the bots or after tricks: a game takes as long as the person's thirteen turns.
-        using var game = GameWindow.Open(_data.FullName, null, "--wait-time", "0", "--screenshot-after", "0.4");
+        // The bots start at their normal speed, saved in the settings; the person makes them instant at the first trick.
+        using var game = GameWindow.Open(_data.FullName, null, "--screenshot-after", "0.4");
         game.WaitUntil(() => game.Game.LogContains("Screenshot saved"), "the screenshot of the logo");
         Check("logo", Path.Combine(_data.FullName, PlayCommand.ScreenshotFileName), s => game.Count(s, new Box(0, 390, 1280, 110), IsGold) > 500);
 
@@ -43,6 +45,27 @@ public sealed class GameWindowTests : IDisposable
 
         // The person leads the first trick: a click on a card plays it; the arrow keys and Enter play the rest.
         game.Click(new Box(620, 630, 40, 60));
+        // A bot's turn with a suit led: the person's card lies in the trick and the left seat's name is lit.
+        game.Shot("bot turn", s => IsPaper(game.At(s, 640, 374)) && game.Count(s, new Box(24, 152, 100, 28), IsGold) > 10);
+        game.Click(TableHelpersTemplate.SpeedBox);
+        game.WaitUntil(() => File.Exists(Path.Combine(_data.FullName, "settings.json"))
+            && File.ReadAllText(Path.Combine(_data.FullName, "settings.json")).Contains($"\"{BotSpeed.Key}\":0"), "the instant bot speed in the settings");
+
+        // On the person's next turn: a hint rings a card of the hand, and the last trick opens beside the left seat.
+        var hand = TableLayout.HandBox(0);
+        int unhinted = 0;
+        game.Game.WaitUntil(() =>
+        {
+            unhinted = game.Count(Screenshot.Read(game.Capture()), hand, IsGold);
+            game.Key("h");
+            return game.Count(Screenshot.Read(game.Capture()), hand, IsGold) > unhinted + 40;
+        }, EventTimeout, "the hint ring on the person's turn");
+        game.Shot("hint", s => game.Count(s, hand, IsGold) > unhinted + 40);
+        game.Key("l");
+        var lastTrick = TableHelpersTemplate.PanelBox;
+        game.Shot("last trick", s => game.Count(s, new Box(lastTrick.X, lastTrick.Y, lastTrick.Width, 40), IsGold) > 20
+            && game.Count(s, lastTrick, IsPaper) > 400);
+        game.Key("l");
         game.Game.WaitUntil(() =>
         {
             if (game.Game.LogContains("payer0:")) return true;
