@@ -1,4 +1,6 @@
-using ThreeTricks.Bot;
+using ThreeTricks.Bot.Network;
+using ThreeTricks.Bot.Players;
+using ThreeTricks.Rules;
 
 namespace ThreeTricks.Core;
 
