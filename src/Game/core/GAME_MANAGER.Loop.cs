@@ -138,6 +138,7 @@ public sealed partial class GAME_MANAGER
             }
             var result = Result_Of_Game(local, share);
             Last_Result = result;
+            PlayerStatistics.instance?.Record(result);
             ResultsPanel.instance?.Show(result);
         }
         GAME_MANAGER_UI.remove_background_image();

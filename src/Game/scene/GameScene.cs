@@ -30,6 +30,7 @@ public static class GameScene
         var startUp = world.Find(GAME_MANAGER.StartUpObjectName) ?? throw new InvalidOperationException("The table scene has no start-up object.");
         var loader = startUp.GetComponent<PREFAB_LOADER>()!;
         startUp.AddComponent<ColourManager>();
+        startUp.AddComponent<PlayerStatistics>();
         StartUpTemplates.Fill(loader, config);
         loader.START_flag = true;
 
@@ -42,6 +43,8 @@ public static class GameScene
         particles.AddComponent(new ParticleEffect { StartColor = new Color(1f, 0.86f, 0.5f, 0.55f), EmissionRate = 9, Speed = 14, Size = 9, Lifetime = 6 });
         particles.AddComponent<Background_Particle>();
         loader.Particle_System = particles;
+
+        StatisticsTemplate.Build(world);
 
         new GameObject(world, ServicesName).AddComponent<Authenticator>();
         new GameObject(world, AdvertisingName).AddComponent(new AdManager { store_id = config.AdvertisingGameId, Disable_Flag = config.Disable_Flag, released = config.released });

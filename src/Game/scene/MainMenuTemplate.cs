@@ -20,6 +20,9 @@ internal static class MainMenuTemplate
     /// <summary>Where the bot level switch is: the bottom right corner, across from Quit.</summary>
     public static readonly Box BotLevelButton = new(1046, 656, 210, 48);
 
+    /// <summary>Where the statistics control is: beside the bot level switch.</summary>
+    public static readonly Box StatisticsButton = new(820, 656, 210, 48);
+
     public static Template Create(GameConfig config) => new(Name, parent => Build(parent, config));
 
     private static GameObject Build(GameObject? parent, GameConfig config)
@@ -67,6 +70,8 @@ internal static class MainMenuTemplate
         var bots = Button(o, "BotLevel", BotLevelButton, BotLevel.LearningCaption, () => { }, ButtonStyle.Quiet);
         var level = bots.gameObject.AddComponent(new BotLevelSwitch { Caption = bots.gameObject.FindChild("Caption")?.GetComponent<Text>() });
         bots.AddListener(level.Change_Level);
+
+        Button(o, "StatisticsButton", StatisticsButton, "Statistics", () => menu.Show_Statistics(), ButtonStyle.Quiet, ControlIcons.Chart);
 
         var quit = Button(o, "Quit", new Box(24, 656, 150, 48), "Quit", () => { }, ButtonStyle.Quiet, ControlIcons.Quit);
         quit.AddListener(quit.gameObject.AddComponent<Close>().Close_app);

@@ -130,6 +130,13 @@ public sealed class LOGIN_MANAGER_UI : Component
         gameObject.SetActive(false);
     }
 
+    /// <summary>The statistics control: the statistics screen in place of the menu.</summary>
+    public void Show_Statistics()
+    {
+        StatisticsScreen.instance?.gameObject.SetActive(true);
+        gameObject.SetActive(false);
+    }
+
     /// <summary>The rate control: the game's page in the store, through the desktop's address handler.</summary>
     public void Rate_Us_Called() => World.Addresses.Open(StorePrefix + GoogleAppID);
 

@@ -46,7 +46,7 @@ public sealed class GameWindowTests : IDisposable
         // The person leads the first trick: a click on a card plays it; the arrow keys and Enter play the rest.
         game.Click(new Box(620, 630, 40, 60));
         // A bot's turn with a suit led: the person's card lies in the trick and the left seat's name is lit.
-        game.Shot("bot turn", s => IsPaper(game.At(s, 640, 374)) && game.Count(s, new Box(24, 152, 100, 28), IsGold) > 10);
+        game.Shot("bot turn", s => IsPaper(game.At(s, 668, 334)) && game.Count(s, new Box(24, 152, 100, 28), IsGold) > 10);
         game.Click(TableHelpersTemplate.SpeedBox);
         game.WaitUntil(() => File.Exists(Path.Combine(_data.FullName, "settings.json"))
             && File.ReadAllText(Path.Combine(_data.FullName, "settings.json")).Contains($"\"{BotSpeed.Key}\":0"), "the instant bot speed in the settings");
@@ -83,6 +83,16 @@ public sealed class GameWindowTests : IDisposable
         game.Click(NavigationTemplate.RematchBox);
         game.WaitUntil(() => game.Profile()?.Coins == coins - 3, "the rematch's price to be charged");
         game.Shot("rematch", s => IsGreen(game.At(s, 640, 300)) && IsPaper(game.At(s, 640, 690)));
+
+        // Home during the rematch asks first; then the statistics from the main menu count the finished game.
+        game.Click(NavigationTemplate.HomeBox);
+        var question = ConfirmDialogTemplate.PanelBox;
+        game.Shot("leave question", s => game.Count(s, new Box(question.X, question.Y + 20, question.Width, 54), IsGold) > 50);
+        game.Click(ConfirmDialogTemplate.ConfirmBox);
+        game.Shot("main menu after the game", s => IsGreen(game.At(s, start.X + 10, start.CenterY)));
+        game.Click(MainMenuTemplate.StatisticsButton);
+        game.WaitUntil(() => File.Exists(Path.Combine(_data.FullName, "statistics.json")), "the statistics file");
+        game.Shot("statistics", s => game.Count(s, new Box(420, 40, 440, 56), IsGold) > 100);
     }
 
     [Theory]
