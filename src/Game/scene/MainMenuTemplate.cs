@@ -23,6 +23,9 @@ internal static class MainMenuTemplate
     /// <summary>Where the statistics control is: beside the bot level switch.</summary>
     public static readonly Box StatisticsButton = new(820, 656, 210, 48);
 
+    /// <summary>Where the deck colour switch is: beside the statistics control.</summary>
+    public static readonly Box DeckColoursButton = new(594, 656, 210, 48);
+
     public static Template Create(GameConfig config) => new(Name, parent => Build(parent, config));
 
     private static GameObject Build(GameObject? parent, GameConfig config)
@@ -72,6 +75,9 @@ internal static class MainMenuTemplate
         bots.AddListener(level.Change_Level);
 
         Button(o, "StatisticsButton", StatisticsButton, "Statistics", () => menu.Show_Statistics(), ButtonStyle.Quiet, ControlIcons.Chart);
+
+        var colours = Button(o, DeckColourSwitch.ControlName, DeckColoursButton, DeckColours.TwoCaption, () => { }, ButtonStyle.Quiet);
+        colours.AddListener(colours.gameObject.AddComponent(new DeckColourSwitch { Caption = colours.gameObject.FindChild("Caption")?.GetComponent<Text>() }).Change_Colours);
 
         var quit = Button(o, "Quit", new Box(24, 656, 150, 48), "Quit", () => { }, ButtonStyle.Quiet, ControlIcons.Quit);
         quit.AddListener(quit.gameObject.AddComponent<Close>().Close_app);

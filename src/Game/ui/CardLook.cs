@@ -21,6 +21,7 @@ public sealed class CardLook : Component
     private CARD_UI_SCRIPT? _view;
     private Image? _picture;
     private bool _inTrick;
+    private string? _fourColourFace;
 
     /// <summary>Whether the person may play this card now: their own, in their hand, on their turn, and not greyed.</summary>
     public bool Playable { get; private set; }
@@ -55,8 +56,9 @@ public sealed class CardLook : Component
         if (inTrick && !_inTrick && Music_Manager.instance is { IsLive: true } music) music.Start_Card_Played = true;
         _inTrick = inTrick;
         bool faceDown = inHand && owner != local;
-        _picture.CoverPictureName = faceDown ? CardBack.Name : null;
         // A back tells nothing of its card: the greying and the guard's red tint of a hidden card are not drawn.
+        // A face may be drawn in the four-colour deck instead of its own picture, tinted as the game tints it.
+        _picture.CoverPictureName = faceDown ? CardBack.Name : DeckColours.IsFourColour(World.Settings) ? _fourColourFace ??= DeckColours.FourColourFaceOf(card) : null;
         _picture.PlainCover = faceDown;
         var button = _view.btn1;
         Playable = inHand && !faceDown && owner is not null && owner.GAME_MANAGER.Current_Player == owner && button is { CanPress: true };

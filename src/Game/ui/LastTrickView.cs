@@ -51,7 +51,7 @@ public sealed class LastTrickView : Component
             bool played = k < trick.Count;
             Places[k].Card.gameObject.SetActive(played);
             Places[k].Seat.text = played ? table.PLAYERS[(hand.Last_Trick_Leader + k) % table.NUMBER_OF_PLAYERS].player_name : "";
-            if (played) Places[k].Card.PictureName = CardFaceNames.Of(trick[k]);
+            if (played) Places[k].Card.PictureName = DeckColours.FaceOf(trick[k], World.Settings);
         }
         int winnerAt = ((hand.Last_Trick_Winner - hand.Last_Trick_Leader) % table.NUMBER_OF_PLAYERS + table.NUMBER_OF_PLAYERS) % table.NUMBER_OF_PLAYERS;
         if (WinnerRing is not null)

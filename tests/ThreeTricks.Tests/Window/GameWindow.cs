@@ -120,6 +120,10 @@ internal sealed class GameWindow : IDisposable
     public static bool IsPaper(Color c) => c.R > 200 && c.G > 200 && c.B > 190;
     public static bool IsNight(Color c) => c.B > c.G && c.B > c.R && c.R < 80;
 
+    // The four-colour deck's inks, brighter than any green of the cloth.
+    public static bool IsClubInk(Color c) => c.G > 110 && c.R < 40 && c.B < 70;
+    public static bool IsDiamondInk(Color c) => c.B > 150 && c.B > c.R + 100 && c.B > c.G + 60;
+
     public void Dispose() => Game.Dispose();
 
     /// <summary>A screenshot of the window now, not kept.</summary>

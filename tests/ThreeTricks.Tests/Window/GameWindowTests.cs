@@ -93,6 +93,16 @@ public sealed class GameWindowTests : IDisposable
         game.Click(MainMenuTemplate.StatisticsButton);
         game.WaitUntil(() => File.Exists(Path.Combine(_data.FullName, "statistics.json")), "the statistics file");
         game.Shot("statistics", s => game.Count(s, new Box(420, 40, 440, 56), IsGold) > 100);
+
+        // Back on the menu the deck switches to four colours; a new game shows clubs green and diamonds blue.
+        game.Click(new Box(24, 656, 150, 48));
+        game.Shot("main menu before four colours", s => IsGreen(game.At(s, start.X + 10, start.CenterY)));
+        game.Click(MainMenuTemplate.DeckColoursButton);
+        game.WaitUntil(() => File.ReadAllText(Path.Combine(_data.FullName, "settings.json")).Contains($"\"{DeckColours.Key}\":1"), "the four-colour deck in the settings");
+        game.Click(start);
+        game.Shot("seat selector again", s => IsGreen(game.At(s, 640, 250)));
+        game.Click(SeatSelectorTemplate.SeatButtons[0]);
+        game.Shot("four colour", s => game.Count(s, hand, c => IsClubInk(c) || IsDiamondInk(c)) > 30);
     }
 
     [Theory]

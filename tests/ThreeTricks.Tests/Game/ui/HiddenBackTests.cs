@@ -44,6 +44,15 @@ public sealed class HiddenBackTests : IDisposable
         foreach (int seat in new[] { 1, 2, 3 })
             Assert.All(HiddenIn(seat), v => Assert.Equal((CardBack.Name, Color.White), Drawn(v)));
 
+        // The four-colour deck changes the faces only: the backs stay alike.
+        DeckColours.SetFourColour(_device.World.Settings, true);
+        _device.Host.RunFrames(1);
+        foreach (int seat in new[] { 1, 2, 3 })
+            Assert.All(HiddenIn(seat), v => Assert.Equal((CardBack.Name, Color.White), Drawn(v)));
+        Assert.All(_device.Seat(0).CARDS, c => Assert.Equal(DeckColours.FourColourFaceOf(c), Drawn(c.CARD_UI_SCRIPT!).Picture));
+        DeckColours.SetFourColour(_device.World.Settings, false);
+        _device.Host.RunFrames(1);
+
         // The person's own hand keeps its greying as drawn.
         var greyed = _device.Seat(0).CARDS.First(c => c.suit != 0).CARD_UI_SCRIPT!;
         var (picture, tint) = Drawn(greyed);

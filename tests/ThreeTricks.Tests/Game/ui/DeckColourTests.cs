@@ -1,0 +1,47 @@
+using ThreeTricks.Platform.Rendering;
+using ThreeTricks.Platform.UI;
+using ThreeTricks.Tests.Support;
+using ThreeTricks.UI;
+using ThreeTricks.UI.Art;
+
+namespace ThreeTricks.Tests.Game.UI;
+
+/// <summary>The main menu's deck switch draws the table's faces in four colours, saved in the settings, with the greying still shown.</summary>
+public sealed class DeckColourTests : IDisposable
+{
+    private readonly GameWorld _game = new(savedProfile: GameWorld.SavedAnn);
+
+    public DeckColourTests()
+    {
+        _game.StartUp();
+        _game.RunFrames(1);
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    private static (string? Picture, Color Tint) Drawn(CARD_UI_SCRIPT view) =>
+        SceneRenderer.Appearance(view.gameObject.GetComponent<Image>()!, SceneRenderer.NodeDim(view.gameObject, Color.White));
+
+    [Fact]
+    public void The_switch_is_saved_and_the_persons_and_the_tricks_faces_take_the_four_colours_while_greying_still_shows()
+    {
+        var control = _game.Control(DeckColourSwitch.ControlName);
+        Assert.Equal(DeckColours.TwoCaption, control.gameObject.FindChild("Caption")!.GetComponent<Text>()!.text);
+        _game.Press(DeckColourSwitch.ControlName);
+        Assert.Equal(DeckColours.FourCaption, control.gameObject.FindChild("Caption")!.GetComponent<Text>()!.text);
+        Assert.Equal(1, _game.World.Settings.GetInt(DeckColours.Key));
+
+        _game.StartGameAt(1);
+        // Seat 0, a bot, leads; once its card lies in the trick the person's other suits are greyed.
+        _game.RunUntil(() => _game.Table.HAND.CARD_IN_HAND.Count == 1, 10);
+        _game.RunFrames(1);
+        var led = _game.Table.HAND.CARD_IN_HAND[0];
+        Assert.Equal(DeckColours.FourColourFaceOf(led), Drawn(led.CARD_UI_SCRIPT!).Picture);
+        var person = _game.Table.PLAYERS[1].CARDS;
+        Assert.All(person, c => Assert.StartsWith(CardFaces.FourColourPrefix, Drawn(c.CARD_UI_SCRIPT!).Picture));
+        // The fixed deal gives every seat cards of every suit, so the person can follow and the rest is greyed.
+        Assert.Contains(person, c => c.suit == led.suit);
+        Assert.Contains(person, c => c.suit != led.suit && Drawn(c.CARD_UI_SCRIPT!).Tint != Color.White);
+        Assert.All(_game.Table.PLAYERS[2].CARDS, c => Assert.Equal(CardBack.Name, Drawn(c.CARD_UI_SCRIPT!).Picture));
+    }
+}
