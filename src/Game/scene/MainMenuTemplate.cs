@@ -61,7 +61,8 @@ internal static class MainMenuTemplate
         var mode = Node(o, Core.GAME_MODE.ObjectName, new Box(690, 500, 200, 50));
         var chooser = mode.AddComponent(new Dropdown { FontSize = 21, OptionHeight = 44, Background = GameColors.Control });
         mode.AddComponent<GAME_MODE>();
-        Button(o, "CONNECT", new Box(900, 500, 260, 50), "Start at seat 1", () => menu.TaskOnCONNECTClick());
+        var connect = Button(o, "CONNECT", new Box(900, 500, 260, 50), Core.GAME_MODE.Action_Caption(Game_Mode_Options.sampleEnum.SINGLE), () => menu.TaskOnCONNECTClick());
+        var connectCaption = connect.gameObject.FindChild("Caption")!.GetComponent<Text>()!;
 
         var address = Node(o, "SERVER_IP", new Box(560, 562, 420, 50));
         address.AddComponent(new TextEntry { Placeholder = "Host address", MaxLength = 64, FontSize = 22, Background = GameColors.Control });
@@ -69,6 +70,7 @@ internal static class MainMenuTemplate
         Button(address, LOGIN_MANAGER_UI.OnlineName, new Box(430, 0, 170, 50), "Join", () => { });
         // The address matters only for the second mode, so the entry comes and goes with it.
         chooser.OnValueChanged += index => menu.display_ServerIP(index == (int)Game_Mode_Options.sampleEnum.SERVER);
+        chooser.OnValueChanged += index => connectCaption.text = Core.GAME_MODE.Action_Caption((Game_Mode_Options.sampleEnum)index);
 
         var bots = Button(o, "BotLevel", BotLevelButton, BotLevel.LearningCaption, () => { }, ButtonStyle.Quiet);
         var level = bots.gameObject.AddComponent(new BotLevelSwitch { Caption = bots.gameObject.FindChild("Caption")?.GetComponent<Text>() });

@@ -14,6 +14,9 @@ public static class CardFaces
     /// <summary>Suit symbols by suit number: clovers, diam, hearts, pikes.</summary>
     public static IReadOnlyList<string> SuitSymbols { get; } = ["\u2663", "\u2666", "\u2665", "\u2660"];
 
+    /// <summary>The suits' names as players say them, by suit number; the picture resources keep their own spelling.</summary>
+    public static IReadOnlyList<string> SuitNames { get; } = ["clubs", "diamonds", "hearts", "spades"];
+
     /// <summary>The short rank shown in the corners, by rank number.</summary>
     public static IReadOnlyList<string> ShortRanks { get; } = ["2", "3", "4", "5", "6", "7", "8", "9", "10", "J", "Q", "K", "A"];
 
