@@ -60,7 +60,9 @@ public sealed class ResultsPanelTests : IDisposable
         Assert.Contains(_game.MessageLine, new[] { "YOU WON!", "YOU LOST!" });
         _game.RunFor(Table.waitTime + 0.05);
         AssertShowsTheSettlement(1, before);
-        Assert.False(ResultsPanelTemplate.PanelBox.Overlaps(TableLayout.MessageLine));
+        Assert.All(new[] { TableLayout.MessageLine, NavigationTemplate.RematchBox, NavigationTemplate.PauseBox, NavigationTemplate.HomeBox,
+                TableHelpersTemplate.ControlBox, TableHelpersTemplate.HintBox, TableHelpersTemplate.SpeedBox },
+            box => Assert.False(ResultsPanelTemplate.PanelBox.Overlaps(box)));
         Assert.True(GameWorld.Shown(CHAT.instance));
 
         int after = CoinManager.CM.coins;
