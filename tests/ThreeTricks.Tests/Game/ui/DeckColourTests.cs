@@ -1,4 +1,3 @@
-using ThreeTricks.Platform.Rendering;
 using ThreeTricks.Platform.UI;
 using ThreeTricks.Tests.Support;
 using ThreeTricks.UI;
@@ -19,9 +18,6 @@ public sealed class DeckColourTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    private static (string? Picture, Color Tint) Drawn(CARD_UI_SCRIPT view) =>
-        SceneRenderer.Appearance(view.gameObject.GetComponent<Image>()!, SceneRenderer.NodeDim(view.gameObject, Color.White));
-
     [Fact]
     public void The_switch_is_saved_and_the_persons_and_the_tricks_faces_take_the_four_colours_while_greying_still_shows()
     {
@@ -36,12 +32,12 @@ public sealed class DeckColourTests : IDisposable
         _game.RunUntil(() => _game.Table.HAND.CARD_IN_HAND.Count == 1, 10);
         _game.RunFrames(1);
         var led = _game.Table.HAND.CARD_IN_HAND[0];
-        Assert.Equal(DeckColours.FourColourFaceOf(led), Drawn(led.CARD_UI_SCRIPT!).Picture);
+        Assert.Equal(DeckColours.FourColourFaceOf(led), DrawnCard.Of(led.CARD_UI_SCRIPT!).Picture);
         var person = _game.Table.PLAYERS[1].CARDS;
-        Assert.All(person, c => Assert.StartsWith(CardFaces.FourColourPrefix, Drawn(c.CARD_UI_SCRIPT!).Picture));
+        Assert.All(person, c => Assert.StartsWith(CardFaces.FourColourPrefix, DrawnCard.Of(c.CARD_UI_SCRIPT!).Picture));
         // The fixed deal gives every seat cards of every suit, so the person can follow and the rest is greyed.
         Assert.Contains(person, c => c.suit == led.suit);
-        Assert.Contains(person, c => c.suit != led.suit && Drawn(c.CARD_UI_SCRIPT!).Tint != Color.White);
-        Assert.All(_game.Table.PLAYERS[2].CARDS, c => Assert.Equal(CardBack.Name, Drawn(c.CARD_UI_SCRIPT!).Picture));
+        Assert.Contains(person, c => c.suit != led.suit && DrawnCard.Of(c.CARD_UI_SCRIPT!).Tint != Color.White);
+        Assert.All(_game.Table.PLAYERS[2].CARDS, c => Assert.Equal(CardBack.Name, DrawnCard.Of(c.CARD_UI_SCRIPT!).Picture));
     }
 }

@@ -1,4 +1,3 @@
-using ThreeTricks.Platform.Rendering;
 using ThreeTricks.Platform.UI;
 using ThreeTricks.Tests.Support;
 using ThreeTricks.UI;
@@ -18,9 +17,6 @@ public sealed class HiddenBackTests : IDisposable
     }
 
     public void Dispose() => _device.Dispose();
-
-    private static (string? Picture, Color Tint) Drawn(CARD_UI_SCRIPT view) =>
-        SceneRenderer.Appearance(view.gameObject.GetComponent<Image>()!, SceneRenderer.NodeDim(view.gameObject, Color.White));
 
     private IEnumerable<CARD_UI_SCRIPT> HiddenIn(int seat) => _device.Seat(seat).CARDS.Select(c => c.CARD_UI_SCRIPT!);
 
@@ -42,20 +38,20 @@ public sealed class HiddenBackTests : IDisposable
         Assert.Contains(HiddenIn(3), v => v.Tint == new Color(1, 0, 0, 1));
 
         foreach (int seat in new[] { 1, 2, 3 })
-            Assert.All(HiddenIn(seat), v => Assert.Equal((CardBack.Name, Color.White), Drawn(v)));
+            Assert.All(HiddenIn(seat), v => Assert.Equal((CardBack.Name, Color.White), DrawnCard.Of(v)));
 
         // The four-colour deck changes the faces only: the backs stay alike.
         DeckColours.SetFourColour(_device.World.Settings, true);
         _device.Host.RunFrames(1);
         foreach (int seat in new[] { 1, 2, 3 })
-            Assert.All(HiddenIn(seat), v => Assert.Equal((CardBack.Name, Color.White), Drawn(v)));
-        Assert.All(_device.Seat(0).CARDS, c => Assert.Equal(DeckColours.FourColourFaceOf(c), Drawn(c.CARD_UI_SCRIPT!).Picture));
+            Assert.All(HiddenIn(seat), v => Assert.Equal((CardBack.Name, Color.White), DrawnCard.Of(v)));
+        Assert.All(_device.Seat(0).CARDS, c => Assert.Equal(DeckColours.FourColourFaceOf(c), DrawnCard.Of(c.CARD_UI_SCRIPT!).Picture));
         DeckColours.SetFourColour(_device.World.Settings, false);
         _device.Host.RunFrames(1);
 
         // The person's own hand keeps its greying as drawn.
         var greyed = _device.Seat(0).CARDS.First(c => c.suit != 0).CARD_UI_SCRIPT!;
-        var (picture, tint) = Drawn(greyed);
+        var (picture, tint) = DrawnCard.Of(greyed);
         Assert.Equal("risk_game/" + greyed.CARD_BE.get_card_string(), picture);
         Assert.NotEqual(Color.White, tint);
     }
