@@ -109,7 +109,7 @@ internal sealed partial class SceneRenderer : IDisposable
             if (components[i] is Button b) button = b;
             else if (components[i] is Image { Glide: true, IsLive: true } g) gliding ??= g;
         }
-        dim = NodeDim(node, dim);
+        dim = DimOf(node, button, dim);
 
         float dx = 0, dy = 0;
         if (gliding is not null) (dx, dy) = _glide.Offset(gliding, box, _deltaTime, _world!.FrameCount);
@@ -127,9 +127,10 @@ internal sealed partial class SceneRenderer : IDisposable
     }
 
     /// <summary>The dimming a node passes to itself and its subtree: a button that cannot be pressed dims, unless its picture lies under a plain cover.</summary>
-    internal static Color NodeDim(GameObject node, Color inherited)
+    internal static Color NodeDim(GameObject node, Color inherited) => DimOf(node, node.GetComponent<Button>(), inherited);
+
+    private static Color DimOf(GameObject node, Button? button, Color inherited)
     {
-        var button = node.GetComponent<Button>();
         if (button is null || button.CanPress) return inherited;
         return node.GetComponent<Image>() is { IsLive: true, ShowsPlainCover: true } ? inherited : inherited.Multiply(Dimmed);
     }
