@@ -30,7 +30,8 @@ internal static class CardDistributionTemplate
         for (int suit = 0; suit < 4; suit++)
         {
             var ink = CardFaces.IsRed(suit) ? new Color(1f, 0.45f, 0.45f) : GameColors.Text;
-            Label(suits, "Suit" + suit, new Box(30 + suit * 190, 10, 60, 80), CardFaces.SuitSymbols[suit], 52, ink);
+            Label(suits, "Suit" + suit, new Box(30 + suit * 190, 10, 60, 80), CardFaces.SuitSymbols[suit], 52, ink)
+                .gameObject.AddComponent(new SuitInk { Suit = suit, Usual = ink });
             Label(suits, "SuitName" + suit, new Box(90 + suit * 190, 10, 110, 80), CardFaces.SuitNames[suit], 22, align: TextAlign.Left);
         }
         Label(o, "Deal", new Box(200, 392, 880, 150),

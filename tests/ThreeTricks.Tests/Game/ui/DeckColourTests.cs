@@ -40,4 +40,23 @@ public sealed class DeckColourTests : IDisposable
         Assert.Contains(person, c => c.suit != led.suit && DrawnCard.Of(c.CARD_UI_SCRIPT!).Tint != Color.White);
         Assert.All(_game.Table.PLAYERS[2].CARDS, c => Assert.Equal(CardBack.Name, DrawnCard.Of(c.CARD_UI_SCRIPT!).Picture));
     }
+
+    [Fact]
+    public void The_help_screens_show_clubs_and_diamonds_in_their_own_colours_with_the_four_colour_deck()
+    {
+        Color Ink(int suit) => _game.World.Find("Suit" + suit)!.GetComponent<Text>()!.Color;
+        _game.Press("Rules");
+        _game.Press("Deal");
+        Color[] usual = [Ink(0), Ink(1), Ink(2), Ink(3)];
+        _game.Press("Back");
+        _game.Press("Back");
+
+        _game.Press(DeckColourSwitch.ControlName);
+        _game.Press("Rules");
+        _game.Press("Deal");
+
+        Assert.True(Ink(0).G > Ink(0).R + 0.2f && Ink(0).G > Ink(0).B, $"clubs are not green: {Ink(0)}");
+        Assert.True(Ink(1).B > Ink(1).R + 0.2f && Ink(1).B > Ink(1).G, $"diamonds are not blue: {Ink(1)}");
+        Assert.Equal(usual[2..], new[] { Ink(2), Ink(3) });
+    }
 }
