@@ -66,7 +66,8 @@ internal static class PlayCommand
         using (var host = WindowHost.Open(world, options))
         {
             if (host is null) return ExitCodes.NoDisplay;
-            GameScene.Build(world, config);
+            var table = GameScene.Build(world, config);
+            world.Log.Write($"Bots wait {table.waitTime} s ({(config.UseSavedBotSpeed ? "the speed chosen at the table" : "fixed by --wait-time")})");
             host.Run();
         }
         world.Log.Write("Window closed");

@@ -26,6 +26,7 @@ public sealed class GameWindowTests : IDisposable
         Check("logo", Path.Combine(_data.FullName, PlayCommand.ScreenshotFileName), s => game.Count(s, new Box(0, 390, 1280, 110), IsGold) > 500);
 
         game.WaitUntil(() => game.Game.LogContains("Start-up done: avatar screen"), "the avatar screen of a first start");
+        Assert.True(game.Game.LogContains("Bots wait 2 s (the speed chosen at the table)"), "without --wait-time the saved speed, normal at first, applies");
         var samurai = AvatarScreenTemplate.AvatarBox(0);
         game.Shot("avatar screen", s => IsRed(game.At(s, samurai.X + 8, samurai.CenterY)));
 
