@@ -72,8 +72,12 @@ internal static class MainMenuTemplate
         chooser.OnValueChanged += index => menu.display_ServerIP(index == (int)Game_Mode_Options.sampleEnum.SERVER);
         chooser.OnValueChanged += index => connectCaption.text = Core.GAME_MODE.Action_Caption((Game_Mode_Options.sampleEnum)index);
 
-        var bots = Button(o, "BotLevel", BotLevelButton, BotLevel.LearningCaption, () => { }, ButtonStyle.Quiet);
-        var level = bots.gameObject.AddComponent(new BotLevelSwitch { Caption = bots.gameObject.FindChild("Caption")?.GetComponent<Text>() });
+        menu.Message = Label(o, "MenuMessage", new Box(500, 614, 720, 32), "", 19, GameColors.Gold);
+
+        var bots = Button(o, "BotLevel", BotLevelButton, BotLevel.NetworkCaption, () => { }, ButtonStyle.Quiet);
+        var explanation = Label(o, "BotLevelNote", new Box(BotLevelButton.X - 660, BotLevelButton.Y + 12, 646, 26), BotLevel.NetworkExplanation, 17,
+            GameColors.SoftText, align: TextAlign.Right);
+        var level = bots.gameObject.AddComponent(new BotLevelSwitch { Caption = bots.gameObject.FindChild("Caption")?.GetComponent<Text>(), Explanation = explanation });
         bots.AddListener(level.Change_Level);
 
         Button(o, "StatisticsButton", StatisticsButton, "Statistics", () => menu.Show_Statistics(), ButtonStyle.Quiet, ControlIcons.Chart);
