@@ -20,11 +20,17 @@ internal static class MainMenuTemplate
     /// <summary>Where the bot level switch is: the bottom right corner, across from Quit.</summary>
     public static readonly Box BotLevelButton = new(1046, 656, 210, 48);
 
-    /// <summary>Where the statistics control is: beside the bot level switch.</summary>
-    public static readonly Box StatisticsButton = new(820, 656, 210, 48);
+    /// <summary>The panel with the player's avatar, name and own records.</summary>
+    public static readonly Box ProfileBox = new(60, 110, 380, 520);
 
-    /// <summary>Where the deck colour switch is: beside the statistics control.</summary>
-    public static readonly Box DeckColoursButton = new(594, 656, 210, 48);
+    /// <summary>Where the player's name is written, under the avatar.</summary>
+    public static readonly Box PlayerNameBox = new(ProfileBox.X + 20, ProfileBox.Y + 250, 340, 42);
+
+    /// <summary>Where the statistics control is: in the profile panel, under the leaderboard.</summary>
+    public static readonly Box StatisticsButton = new(ProfileBox.X + 40, ProfileBox.Y + 392, 300, 50);
+
+    /// <summary>Where the deck colour switch is: at the top right, beside the sound switch.</summary>
+    public static readonly Box DeckColoursButton = new(990, 12, 210, 46);
 
     public static Template Create(GameConfig config) => new(Name, parent => Build(parent, config));
 
@@ -33,17 +39,19 @@ internal static class MainMenuTemplate
         var o = Screen(Name, parent);
         var menu = new LOGIN_MANAGER_UI { GoogleAppID = config.GoogleAppID };
 
-        var profile = Panel(o, "Profile", new Box(60, 110, 380, 520));
-        var avatar = Node(profile, "AVATAR", new Box(70, 34, 240, 240));
+        var profile = Panel(o, "Profile", ProfileBox);
+        var avatar = Node(profile, "AVATAR", new Box(80, 24, 220, 220));
         avatar.AddComponent(new Image { PreserveAspect = true });
         var avatarButton = avatar.AddComponent<Button>();
         avatarButton.AddListener(() => menu.TaskOnAvatarClicked());
         menu.AVATAR = avatar;
-        Label(profile, "PlayerName", new Box(20, 290, 340, 44), "", 30, bold: true)
+        Label(profile, "PlayerName", new Box(PlayerNameBox.X - ProfileBox.X, PlayerNameBox.Y - ProfileBox.Y, PlayerNameBox.Width, PlayerNameBox.Height), "", 30, bold: true)
             .gameObject.AddComponent(new LiveText { Source = () => DataManager.instance?.save_object.name ?? "" });
-        Label(profile, "AvatarHint", new Box(20, 334, 340, 28), "Click your avatar to change it", 17, GameColors.SoftText);
-        var board = Button(profile, "Leaderboard", new Box(40, 388, 300, 54), "Leaderboard", () => { }, icon: ControlIcons.Trophy);
+        Label(profile, "AvatarHint", new Box(20, 292, 340, 26), "Click your avatar to change it", 17, GameColors.SoftText);
+        var board = Button(profile, "Leaderboard", new Box(40, 332, 300, 50), "Leaderboard", () => { }, icon: ControlIcons.Trophy);
         board.AddListener(board.gameObject.AddComponent(new leaderBoard { LeaderboardId = config.LeaderboardId }).OpenLeaderboard);
+        Button(profile, "StatisticsButton", new Box(StatisticsButton.X - ProfileBox.X, StatisticsButton.Y - ProfileBox.Y, StatisticsButton.Width, StatisticsButton.Height),
+            "Statistics", () => menu.Show_Statistics(), icon: ControlIcons.Chart);
         Button(profile, "Rate", new Box(40, 452, 300, 48), "Rate the game", () => menu.Rate_Us_Called(), ButtonStyle.Quiet, ControlIcons.Star);
 
         Picture(o, "Emblem", new Box(780, 34, 160, 120), LogoArt.Name);
@@ -80,7 +88,6 @@ internal static class MainMenuTemplate
         var level = bots.gameObject.AddComponent(new BotLevelSwitch { Caption = bots.gameObject.FindChild("Caption")?.GetComponent<Text>(), Explanation = explanation });
         bots.AddListener(level.Change_Level);
 
-        Button(o, "StatisticsButton", StatisticsButton, "Statistics", () => menu.Show_Statistics(), ButtonStyle.Quiet, ControlIcons.Chart);
 
         var colours = Button(o, DeckColourSwitch.ControlName, DeckColoursButton, DeckColours.TwoCaption, () => { }, ButtonStyle.Quiet);
         colours.AddListener(colours.gameObject.AddComponent(new DeckColourSwitch { Caption = colours.gameObject.FindChild("Caption")?.GetComponent<Text>() }).Change_Colours);

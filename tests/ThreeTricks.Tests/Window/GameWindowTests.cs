@@ -100,6 +100,7 @@ public sealed class GameWindowTests : IDisposable
         game.Shot("main menu before four colours", s => IsGreen(game.At(s, start.X + 10, start.CenterY)));
         game.Click(MainMenuTemplate.DeckColoursButton);
         game.WaitUntil(() => File.ReadAllText(Path.Combine(_data.FullName, "settings.json")).Contains($"\"{DeckColours.Key}\":1"), "the four-colour deck in the settings");
+        game.Shot("main menu with four colours", s => IsGreen(game.At(s, start.X + 10, start.CenterY)));
         game.Click(start);
         game.Shot("seat selector again", s => IsGreen(game.At(s, 640, 250)));
         game.Click(SeatSelectorTemplate.SeatButtons[0]);
