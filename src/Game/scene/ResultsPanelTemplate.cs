@@ -23,7 +23,7 @@ internal static class ResultsPanelTemplate
         o.Rect.Stretch = true;
         var screen = new ResultsPanel();
         var panel = Panel(o, "Panel", PanelBox, GameColors.Night.WithAlpha(0.94f));
-        screen.Heading = Label(panel, "Heading", new Box(0, 6, PanelBox.Width, 46), "", 36, GameColors.Gold, bold: true, shadow: true);
+        screen.Heading = Label(panel, "Heading", new Box(0, 6, PanelBox.Width, 44), "", 36, GameColors.Gold, bold: true, shadow: true);
         screen.Detail = Label(panel, "Detail", new Box(0, 50, PanelBox.Width, 26), "", 18, GameColors.SoftText);
 
         float left = (PanelBox.Width - (4 * TileWidth + 3 * TileGap)) / 2;
@@ -36,7 +36,7 @@ internal static class ResultsPanelTemplate
             Label(mark, "Caption", new Box(4, TileHeight - 26, TileWidth - 8, 22), "\u2605 exactly 3", 16, GameColors.Gold, bold: true);
             var avatar = Picture(tile, "Avatar", new Box((TileWidth - 56) / 2, 6, 56, 56), Avatars.Names[0]);
             screen.Columns.Add(new ResultsPanel.SeatColumn(avatar,
-                Label(tile, "Name", new Box(4, 62, TileWidth - 8, 24), "", 17, bold: true),
+                Label(tile, "Name", new Box(4, 62, TileWidth - 8, 22), "", 17, bold: true),
                 Label(tile, "Tricks", new Box(4, 84, TileWidth - 8, 22), "", 17, GameColors.SoftText),
                 mark));
         }

@@ -12,7 +12,7 @@ internal static class TableHelpersTemplate
     public static readonly Box ControlBox = new(16, 68, 132, 40);
     public static readonly Box HintBox = new(156, 68, 92, 40);
     public static readonly Box SpeedBox = new(256, 68, 160, 40);
-    public static readonly Box PanelBox = new(122, 118, 356, 232);
+    public static readonly Box PanelBox = new(122, 190, 356, 232);
 
     private const float CardWidth = 62, CardHeight = 87, CardGap = 22;
 
@@ -57,7 +57,7 @@ internal static class TableHelpersTemplate
         {
             float x = left + k * (CardWidth + CardGap);
             var card = Node(panel, "Card" + k, new Box(x, 46, CardWidth, CardHeight)).AddComponent(new Image { CornerRadius = 5, BlocksPointer = false });
-            var seat = Label(panel, "Seat" + k, new Box(x - CardGap / 2, 140, CardWidth + CardGap, 40), "", 14, GameColors.SoftText, wrap: true);
+            var seat = Label(panel, "Seat" + k, new Box(x - CardGap / 2, 140, CardWidth + CardGap, 40), "", 14, GameColors.SoftText);
             view.Places.Add(new LastTrickView.Place(card, seat));
         }
         view.WinnerRing = ring;
