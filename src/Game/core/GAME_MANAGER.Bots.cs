@@ -56,7 +56,7 @@ public sealed partial class GAME_MANAGER
         if (player is null || player.CARDS.Count == 0) return null;
         ulong black = 0;
         foreach (var card in Black_Moves) black |= CardIndex.Bit(card.get_value());
-        var best = Network_Card(player, black);
+        var best = NetworkCard(player, black);
         Card_thrown_in_various_stages.Add(best);
         return best;
     }
@@ -66,24 +66,24 @@ public sealed partial class GAME_MANAGER
     /// Nothing of the game changes: no turn is recorded for learning, no card is tinted, and the expert's hints draw on a
     /// generator of their own, so the bots' own choices stay as they would have been.
     /// </remarks>
-    public CARD? Hint_Card()
+    public CARD? HintCard()
     {
         if (SP?.Player is not { CARDS.Count: > 0 } person || Current_Player != person || !person.is_turn) return null;
         if (Expert_Level)
         {
-            Hint_Player ??= new ExpertPlayer(new Random(unchecked((int)Environment.TickCount64)));
-            return CARDS[Hint_Player.ChooseCard(_seatMirror.Of(this, person))];
+            HintPlayer ??= new ExpertPlayer(new Random(unchecked((int)Environment.TickCount64)));
+            return CARDS[HintPlayer.ChooseCard(_seatMirror.Of(this, person))];
         }
         int played = LayOutTable();
         ulong black = MoveSuggestion.BlackMoves(_holdings, _holdingCounts, _trickCards.AsSpan(0, played), HAND.Winner_of_last_hand, SCORE.players_score[person.index]);
-        return Network_Card(person, black);
+        return NetworkCard(person, black);
     }
 
     /// <summary>The search player that answers the person's hints at the expert level.</summary>
-    public IBotPlayer? Hint_Player;
+    public IBotPlayer? HintPlayer;
 
     // The network's best-scored card of the seat on turn, kept to the led suit and off the black moves.
-    private CARD Network_Card(PLAYER player, ulong black)
+    private CARD NetworkCard(PLAYER player, ulong black)
     {
         Current_Game_Stage.update_stage();
         var holding = _holding.AsSpan(0, player.CARDS.Count);

@@ -46,7 +46,7 @@ public sealed partial class GAME_MANAGER : Component
     public int waitTime = 2;
 
     /// <summary>Whether the player may change <see cref="waitTime"/> at the table; false when the command line fixed it.</summary>
-    public bool Wait_Time_Settable;
+    public bool WaitTimeSettable;
     public int intial_current_player;
     public int Distribution_Type;
     public int current_started_count;

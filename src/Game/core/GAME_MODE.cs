@@ -23,7 +23,7 @@ public sealed class GAME_MODE : Component
     };
 
     /// <summary>What the main menu's connect control says it will do in a mode.</summary>
-    public static string Action_Caption(Game_Mode_Options.sampleEnum mode) => mode switch
+    public static string ActionCaption(Game_Mode_Options.sampleEnum mode) => mode switch
     {
         Game_Mode_Options.sampleEnum.SINGLE => "Start at seat 1",
         _ => "Find rooms on the LAN",

@@ -18,20 +18,20 @@ public sealed class HAND : Component
     public GAME_MANAGER GAME_MANAGER = null!;
 
     /// <summary>The cards of the last completed trick in play order; empty before the first trick of a game.</summary>
-    public IReadOnlyList<CARD> Last_Trick { get; private set; } = [];
+    public IReadOnlyList<CARD> LastTrick { get; private set; } = [];
 
     /// <summary>The seat that led the last completed trick.</summary>
-    public int Last_Trick_Leader { get; private set; }
+    public int LastTrickLeader { get; private set; }
 
     /// <summary>The seat that won the last completed trick.</summary>
-    public int Last_Trick_Winner { get; private set; }
+    public int LastTrickWinner { get; private set; }
 
     /// <summary>Start of a game: seat 0 leads, no suit led, no trick played yet.</summary>
     public void Default()
     {
         Winner_of_last_hand = 0;
         hand_suit = -1;
-        Last_Trick = [];
+        LastTrick = [];
     }
 
     /// <summary>A card is played into the trick; the fourth card decides and clears the trick, any other passes the turn.</summary>
@@ -50,10 +50,10 @@ public sealed class HAND : Component
         int players = GAME_MANAGER.NUMBER_OF_PLAYERS;
         if (CARD_IN_HAND.Count == players)
         {
-            Last_Trick = [.. CARD_IN_HAND];
-            Last_Trick_Leader = Winner_of_last_hand;
+            LastTrick = [.. CARD_IN_HAND];
+            LastTrickLeader = Winner_of_last_hand;
             Decide_Winner();
-            Last_Trick_Winner = Winner_of_last_hand;
+            LastTrickWinner = Winner_of_last_hand;
             Empty();
             return;
         }

@@ -58,12 +58,12 @@ public sealed class SCORE : Component
     /// <summary>A local player with exactly 3 tricks gets their price back and a share of the losers' coins.</summary>
     public void Display_winer_losser()
     {
-        int amount = Win_Share();
+        int amount = WinShare();
         if (amount > 0) CoinManager.CM?.AddCoins(amount);
     }
 
     /// <summary>What the local player is credited for this game: the price back and a share of the losers' coins with exactly 3 tricks, else 0.</summary>
-    public int Win_Share()
+    public int WinShare()
     {
         int losers = players_score.Count(s => s != WinningTricks);
         var starter = GAME_MANAGER.SP;

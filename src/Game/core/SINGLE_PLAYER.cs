@@ -45,7 +45,7 @@ public sealed class SINGLE_PLAYER : Component
         for (int i = 0; i < table.NUMBER_OF_PLAYERS; i++)
         {
             var seatName = player_names[i];
-            table.Assign_name(seatName ?? Seat_Name(i), i);
+            table.Assign_name(seatName ?? SeatName(i), i);
             table.PLAYERS[i].IsBot = seatName is null;
         }
         navigation.instance?.Enable_GoToLobby(true);
@@ -74,12 +74,12 @@ public sealed class SINGLE_PLAYER : Component
     }
 
     /// <summary>The name of a seat no person holds: "Player " and its number from 1, alike on the seat selector and at the table.</summary>
-    public static string Seat_Name(int seat) => SeatNamePrefix + " " + (seat + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string SeatName(int seat) => SeatNamePrefix + " " + (seat + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     // The person's seat gets the person's name, every other seat its seat name.
     private void Name_Seats(GAME_MANAGER table)
     {
         for (int i = 0; i < table.NUMBER_OF_PLAYERS; i++)
-            table.Assign_name(table.PLAYERS[i] == Player ? name : Seat_Name(i), i);
+            table.Assign_name(table.PLAYERS[i] == Player ? name : SeatName(i), i);
     }
 }

@@ -51,7 +51,7 @@ internal static class MainMenuTemplate
         var board = Button(profile, "Leaderboard", new Box(40, 332, 300, 50), "Leaderboard", () => { }, icon: ControlIcons.Trophy);
         board.AddListener(board.gameObject.AddComponent(new leaderBoard { LeaderboardId = config.LeaderboardId }).OpenLeaderboard);
         Button(profile, "StatisticsButton", new Box(StatisticsButton.X - ProfileBox.X, StatisticsButton.Y - ProfileBox.Y, StatisticsButton.Width, StatisticsButton.Height),
-            "Statistics", () => menu.Show_Statistics(), icon: ControlIcons.Chart);
+            "Statistics", () => menu.ShowStatistics(), icon: ControlIcons.Chart);
         Button(profile, "Rate", new Box(40, 452, 300, 48), "Rate the game", () => menu.Rate_Us_Called(), ButtonStyle.Quiet, ControlIcons.Star);
 
         Picture(o, "Emblem", new Box(780, 34, 160, 120), LogoArt.Name);
@@ -69,7 +69,7 @@ internal static class MainMenuTemplate
         var mode = Node(o, Core.GAME_MODE.ObjectName, new Box(690, 500, 200, 50));
         var chooser = mode.AddComponent(new Dropdown { FontSize = 21, OptionHeight = 44, Background = GameColors.Control });
         mode.AddComponent<GAME_MODE>();
-        var connect = Button(o, "CONNECT", new Box(900, 500, 260, 50), Core.GAME_MODE.Action_Caption(Game_Mode_Options.sampleEnum.SINGLE), () => menu.TaskOnCONNECTClick());
+        var connect = Button(o, "CONNECT", new Box(900, 500, 260, 50), Core.GAME_MODE.ActionCaption(Game_Mode_Options.sampleEnum.SINGLE), () => menu.TaskOnCONNECTClick());
         var connectCaption = connect.gameObject.FindChild("Caption")!.GetComponent<Text>()!;
 
         var address = Node(o, "SERVER_IP", new Box(560, 562, 420, 50));
@@ -78,7 +78,7 @@ internal static class MainMenuTemplate
         Button(address, LOGIN_MANAGER_UI.OnlineName, new Box(430, 0, 170, 50), "Join", () => { });
         // The address matters only for the second mode, so the entry comes and goes with it.
         chooser.OnValueChanged += index => menu.display_ServerIP(index == (int)Game_Mode_Options.sampleEnum.SERVER);
-        chooser.OnValueChanged += index => connectCaption.text = Core.GAME_MODE.Action_Caption((Game_Mode_Options.sampleEnum)index);
+        chooser.OnValueChanged += index => connectCaption.text = Core.GAME_MODE.ActionCaption((Game_Mode_Options.sampleEnum)index);
 
         menu.Message = Label(o, "MenuMessage", new Box(500, 614, 720, 32), "", 19, GameColors.Gold);
 
@@ -90,7 +90,7 @@ internal static class MainMenuTemplate
 
 
         var colours = Button(o, DeckColourSwitch.ControlName, DeckColoursButton, DeckColours.TwoCaption, () => { }, ButtonStyle.Quiet);
-        colours.AddListener(colours.gameObject.AddComponent(new DeckColourSwitch { Caption = colours.gameObject.FindChild("Caption")?.GetComponent<Text>() }).Change_Colours);
+        colours.AddListener(colours.gameObject.AddComponent(new DeckColourSwitch { Caption = colours.gameObject.FindChild("Caption")?.GetComponent<Text>() }).ChangeColours);
 
         var quit = Button(o, "Quit", new Box(24, 656, 150, 48), "Quit", () => { }, ButtonStyle.Quiet, ControlIcons.Quit);
         quit.AddListener(quit.gameObject.AddComponent<Close>().Close_app);

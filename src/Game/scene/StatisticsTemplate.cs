@@ -38,7 +38,7 @@ internal static class StatisticsTemplate
             screen.Cells.Add(cells);
         }
         Button(o, "Back", new Box(24, 656, 150, 48), "Back", () => screen.Back(), ButtonStyle.Quiet, ControlIcons.Back);
-        Button(o, ResetName, new Box(1020, 656, 236, 48), "Reset statistics", () => screen.Ask_Reset(), ButtonStyle.Quiet);
+        Button(o, ResetName, new Box(1020, 656, 236, 48), "Reset statistics", () => screen.AskReset(), ButtonStyle.Quiet);
         o.AddComponent(screen);
         o.SetActive(false);
         return o;

@@ -23,7 +23,7 @@ internal static class TableHelpersTemplate
         var speed = Button(navigation, BotSpeedSwitch.ControlName, SpeedBox, "", () => { }, ButtonStyle.Quiet);
         var caption = speed.gameObject.FindChild("Caption")!.GetComponent<Text>()!;
         caption.FontSize = 17;
-        speed.AddListener(speed.gameObject.AddComponent(new BotSpeedSwitch { Caption = caption }).Change_Speed);
+        speed.AddListener(speed.gameObject.AddComponent(new BotSpeedSwitch { Caption = caption }).ChangeSpeed);
     }
 
     private static void BuildHint(GameObject navigation)

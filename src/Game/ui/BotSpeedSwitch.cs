@@ -14,9 +14,9 @@ public sealed class BotSpeedSwitch : Component
 
     protected override void OnEnable() => Show();
 
-    public void Change_Speed()
+    public void ChangeSpeed()
     {
-        if (GAME_MANAGER.instance is not { Wait_Time_Settable: true } table) return;
+        if (GAME_MANAGER.instance is not { WaitTimeSettable: true } table) return;
         table.waitTime = BotSpeed.Next(table.waitTime);
         World.Settings.SetInt(BotSpeed.Key, table.waitTime);
         Show();
@@ -26,7 +26,7 @@ public sealed class BotSpeedSwitch : Component
     {
         var table = GAME_MANAGER.instance;
         if (table is null) return;
-        if (gameObject.GetComponent<Button>() is { } button) button.interactable = table.Wait_Time_Settable;
-        if (Caption is not null) Caption.text = table.Wait_Time_Settable ? BotSpeed.Caption(table.waitTime) : BotSpeed.FixedCaption(table.waitTime);
+        if (gameObject.GetComponent<Button>() is { } button) button.interactable = table.WaitTimeSettable;
+        if (Caption is not null) Caption.text = table.WaitTimeSettable ? BotSpeed.Caption(table.waitTime) : BotSpeed.FixedCaption(table.waitTime);
     }
 }

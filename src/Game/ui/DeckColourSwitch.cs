@@ -12,7 +12,7 @@ public sealed class DeckColourSwitch : Component
 
     protected override void OnEnable() => Show();
 
-    public void Change_Colours()
+    public void ChangeColours()
     {
         DeckColours.SetFourColour(World.Settings, !DeckColours.IsFourColour(World.Settings));
         Show();

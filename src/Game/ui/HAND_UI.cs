@@ -23,7 +23,7 @@ public sealed class HAND_UI : Component
     public List<PLAYED_CARD_UI_SCRIPT> PLAYER_HAND = [];
 
     /// <summary>The slot of the card that won the trick now lying on the table, until its cards are cleared away; null otherwise.</summary>
-    public PLAYED_CARD_UI_SCRIPT? Winning_Slot { get; private set; }
+    public PLAYED_CARD_UI_SCRIPT? WinningSlot { get; private set; }
 
     private Game_Manager_UI _table = null!;
 
@@ -59,9 +59,9 @@ public sealed class HAND_UI : Component
             card.ButtonOn = false;
         }
         // The trick has just been decided: its winner leads next.
-        Winning_Slot = played.Count > 0 ? PLAYER_HAND[HAND_BE.Winner_of_last_hand] : null;
+        WinningSlot = played.Count > 0 ? PLAYER_HAND[HAND_BE.Winner_of_last_hand] : null;
         yield return Wait.For(GAME_MANAGER.instance?.waitTime ?? 0);
-        Winning_Slot = null;
+        WinningSlot = null;
         foreach (var card in CardsInSlots())
         {
             card.PictureShown = false;

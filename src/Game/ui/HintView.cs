@@ -19,7 +19,7 @@ public sealed class HintView : Component
     /// <summary>Marks the engine's card for the person, on their turn only.</summary>
     public void Show()
     {
-        Hinted = GAME_MANAGER.instance?.Hint_Card();
+        Hinted = GAME_MANAGER.instance?.HintCard();
         Place();
     }
 

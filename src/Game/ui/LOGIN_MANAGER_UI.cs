@@ -150,7 +150,7 @@ public sealed class LOGIN_MANAGER_UI : Component
     }
 
     /// <summary>The statistics control: the statistics screen in place of the menu.</summary>
-    public void Show_Statistics()
+    public void ShowStatistics()
     {
         StatisticsScreen.instance?.gameObject.SetActive(true);
         gameObject.SetActive(false);

@@ -42,18 +42,18 @@ public sealed class LastTrickView : Component
     private void Refresh()
     {
         var hand = GAME_MANAGER.instance?.HAND;
-        if (hand is null || ReferenceEquals(hand.Last_Trick, _shown)) return;
-        _shown = hand.Last_Trick;
-        var trick = hand.Last_Trick;
+        if (hand is null || ReferenceEquals(hand.LastTrick, _shown)) return;
+        _shown = hand.LastTrick;
+        var trick = hand.LastTrick;
         var table = hand.GAME_MANAGER;
         for (int k = 0; k < Places.Count; k++)
         {
             bool played = k < trick.Count;
             Places[k].Card.gameObject.SetActive(played);
-            Places[k].Seat.text = played ? table.PLAYERS[(hand.Last_Trick_Leader + k) % table.NUMBER_OF_PLAYERS].player_name : "";
+            Places[k].Seat.text = played ? table.PLAYERS[(hand.LastTrickLeader + k) % table.NUMBER_OF_PLAYERS].player_name : "";
             if (played) Places[k].Card.PictureName = DeckColours.FaceOf(trick[k], World.Settings);
         }
-        int winnerAt = ((hand.Last_Trick_Winner - hand.Last_Trick_Leader) % table.NUMBER_OF_PLAYERS + table.NUMBER_OF_PLAYERS) % table.NUMBER_OF_PLAYERS;
+        int winnerAt = ((hand.LastTrickWinner - hand.LastTrickLeader) % table.NUMBER_OF_PLAYERS + table.NUMBER_OF_PLAYERS) % table.NUMBER_OF_PLAYERS;
         if (WinnerRing is not null)
         {
             WinnerRing.SetActive(trick.Count > 0);
@@ -63,6 +63,6 @@ public sealed class LastTrickView : Component
                 WinnerRing.Rect.Set(card.X - 5, card.Y - 5, card.Width + 10, card.Height + 10);
             }
         }
-        if (Summary is not null) Summary.text = trick.Count == 0 ? NoneYet : "Won by " + table.PLAYERS[hand.Last_Trick_Winner].player_name;
+        if (Summary is not null) Summary.text = trick.Count == 0 ? NoneYet : "Won by " + table.PLAYERS[hand.LastTrickWinner].player_name;
     }
 }

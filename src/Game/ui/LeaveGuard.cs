@@ -11,7 +11,7 @@ public static class LeaveGuard
     public const string HomeQuestion = "Leave this game?";
 
     /// <summary>Whether a game is under way on the device's table: a game against bots, or a room's started game.</summary>
-    public static bool Game_Running => GAME_MANAGER.instance is { OnGoing: true } || CLIENT_SCRIPT.Instance?.Room is { IsStarted: true };
+    public static bool GameRunning => GAME_MANAGER.instance is { OnGoing: true } || CLIENT_SCRIPT.Instance?.Room is { IsStarted: true };
 
     public static void Rematch() => Ask(RematchQuestion, "New game", () => rematch.instance?.Rematch());
 
@@ -21,7 +21,7 @@ public static class LeaveGuard
 
     private static void Ask(string question, string confirm, Action act)
     {
-        if (!Game_Running || ConfirmDialog.instance is not { } dialog)
+        if (!GameRunning || ConfirmDialog.instance is not { } dialog)
         {
             act();
             return;

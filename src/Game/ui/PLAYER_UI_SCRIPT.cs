@@ -84,12 +84,12 @@ public sealed class PLAYER_UI_SCRIPT : Component
     }
 
     /// <summary>Whether this seat's turn highlight is on.</summary>
-    public bool On_Turn { get; private set; }
+    public bool IsOnTurn { get; private set; }
 
     // The first picture in the view, looking at the view itself and then its children: the hand container's. The name turns gold with it.
     private void SwitchTurnHighlight(bool on)
     {
-        On_Turn = on;
+        IsOnTurn = on;
         var picture = gameObject.GetComponentInChildren<Image>(includeInactive: true);
         if (picture is not null) picture.Enabled = on;
         var label = gameObject.GetComponent<Text>();

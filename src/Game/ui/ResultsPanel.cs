@@ -49,7 +49,7 @@ public sealed class ResultsPanel : Component
         Hide();
         _shown = result;
         Fill(result);
-        _coming = StartRoutine(Inum_Come_Up(GAME_MANAGER.instance?.waitTime ?? 0));
+        _coming = StartRoutine(ComeUp(GAME_MANAGER.instance?.waitTime ?? 0));
     }
 
     /// <summary>Takes the panel away, and one still to come.</summary>
@@ -75,7 +75,7 @@ public sealed class ResultsPanel : Component
         home.instance?.move_to_home();
     }
 
-    private IEnumerator<Wait> Inum_Come_Up(double pause)
+    private IEnumerator<Wait> ComeUp(double pause)
     {
         if (pause > 0) yield return Wait.For(pause);
         gameObject.SetActive(true);

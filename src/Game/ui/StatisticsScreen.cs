@@ -54,7 +54,7 @@ public sealed class StatisticsScreen : Component
     }
 
     /// <summary>Asks, then forgets every game counted.</summary>
-    public void Ask_Reset()
+    public void AskReset()
     {
         void Reset()
         {

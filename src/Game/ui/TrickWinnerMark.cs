@@ -14,7 +14,7 @@ public sealed class TrickWinnerMark : Component
     {
         if (gameObject.ChildCount == 0) return;
         var ring = gameObject.GetChild(0);
-        var slot = GAME_MANAGER.instance?.HAND?.HAND_UI?.Winning_Slot;
+        var slot = GAME_MANAGER.instance?.HAND?.HAND_UI?.WinningSlot;
         bool show = slot is not null && slot.gameObject.ChildCount > 0 && slot.gameObject.ActiveInHierarchy;
         if (show)
         {

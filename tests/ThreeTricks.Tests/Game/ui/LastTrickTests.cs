@@ -31,10 +31,10 @@ public sealed class LastTrickTests
         var hand = run.Table.HAND;
         // The three earlier tricks' plays, as the run saw them: the last four are the previous trick.
         var previous = run.Plays.Take(12).TakeLast(4).ToList();
-        Assert.Equal(previous.Select(p => p.Card), hand.Last_Trick.Select(c => c.get_value()));
+        Assert.Equal(previous.Select(p => p.Card), hand.LastTrick.Select(c => c.get_value()));
         for (int k = 0; k < 4; k++)
         {
-            Assert.Equal("risk_game/" + hand.Last_Trick[k].get_card_string(), view.Places[k].Card.PictureName);
+            Assert.Equal("risk_game/" + hand.LastTrick[k].get_card_string(), view.Places[k].Card.PictureName);
             Assert.Equal(run.Table.PLAYERS[previous[k].Seat].player_name, view.Places[k].Seat.text);
         }
         int led = previous[0].Card / 13;

@@ -32,7 +32,7 @@ public sealed class ResultsPanelTests : IDisposable
         Assert.True(GameWorld.Shown(Panel));
         var scores = Table.SCORE.players_score;
         int share = CoinManager.CM!.coins - coinsBefore + CoinManager.CoinsToPlay;
-        Assert.Equal(scores[personSeat] == 3 ? Table.SCORE.Win_Share() : 0, share);
+        Assert.Equal(scores[personSeat] == 3 ? Table.SCORE.WinShare() : 0, share);
         Assert.Equal("\u22123", TextOf(Panel.Price));
         Assert.Equal(share > 0 ? "+" + share : "0", TextOf(Panel.Share));
         Assert.Equal(CoinManager.CM.coins.ToString(), TextOf(Panel.Balance));

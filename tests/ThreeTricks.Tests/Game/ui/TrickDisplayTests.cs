@@ -39,7 +39,7 @@ public sealed class TrickDisplayTests : IDisposable
         _device.Host.RunFrames(2);
 
         var slot = _device.Seat(3).PLAYER_UI_SCRIPT!.PLAYED_UI;
-        Assert.Same(slot, _device.Table.HAND.HAND_UI!.Winning_Slot);
+        Assert.Same(slot, _device.Table.HAND.HAND_UI!.WinningSlot);
         Assert.True(Ring.ActiveSelf);
         var card = slot.gameObject.Rect.Bounds;
         var ring = Ring.Rect.Bounds;
@@ -48,7 +48,7 @@ public sealed class TrickDisplayTests : IDisposable
 
         _device.RunOutPause();
         _device.Host.RunFrames(1);
-        Assert.Null(_device.Table.HAND.HAND_UI!.Winning_Slot);
+        Assert.Null(_device.Table.HAND.HAND_UI!.WinningSlot);
         Assert.False(Ring.ActiveSelf);
     }
 
