@@ -27,6 +27,7 @@ public static class GameScene
         var table = LanScene.Build(world, config);
         using var _ = world.Enter();
         GameSounds.Register(world.Resources);
+        DeckColours.Prepare(world.Resources, world.Settings);
         var startUp = world.Find(GAME_MANAGER.StartUpObjectName) ?? throw new InvalidOperationException("The table scene has no start-up object.");
         var loader = startUp.GetComponent<PREFAB_LOADER>()!;
         startUp.AddComponent<ColourManager>();

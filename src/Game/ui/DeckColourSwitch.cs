@@ -15,6 +15,7 @@ public sealed class DeckColourSwitch : Component
     public void ChangeColours()
     {
         DeckColours.SetFourColour(World.Settings, !DeckColours.IsFourColour(World.Settings));
+        DeckColours.Prepare(World.Resources, World.Settings);
         Show();
     }
 

@@ -1,4 +1,5 @@
 using ThreeTricks.Core;
+using ThreeTricks.Platform.Assets;
 using ThreeTricks.Platform.Storage;
 using ThreeTricks.UI.Art;
 
@@ -25,4 +26,13 @@ public static class DeckColours
     public static string FourColourFaceOf(CARD card) => CardFaces.FourColourPrefix + card.get_card_string();
 
     public static string Caption(bool fourColour) => fourColour ? FourCaption : TwoCaption;
+
+    /// <summary>With four colours chosen, has every four-colour face drawn now, so the window paints them ahead instead of in the frame that first shows one.</summary>
+    public static void Prepare(ResourceRegistry resources, SettingsStore settings)
+    {
+        if (!IsFourColour(settings)) return;
+        for (int suit = 0; suit < CARD.SuitTexts.Count; suit++)
+            for (int rank = 0; rank < CARD.RankTexts.Count; rank++)
+                resources.Picture(CardFaces.FourColourPrefix + CARD.CardName(suit, rank));
+    }
 }

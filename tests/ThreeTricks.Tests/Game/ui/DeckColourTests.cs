@@ -21,11 +21,15 @@ public sealed class DeckColourTests : IDisposable
     [Fact]
     public void The_switch_is_saved_and_the_persons_and_the_tricks_faces_take_the_four_colours_while_greying_still_shows()
     {
+        int FourColourFaces() => _game.World.Resources.PictureNames.Count(n => n.StartsWith(CardFaces.FourColourPrefix, StringComparison.Ordinal));
+        Assert.Equal(0, FourColourFaces());
         var control = _game.Control(DeckColourSwitch.ControlName);
         Assert.Equal(DeckColours.TwoCaption, control.gameObject.FindChild("Caption")!.GetComponent<Text>()!.text);
         _game.Press(DeckColourSwitch.ControlName);
         Assert.Equal(DeckColours.FourCaption, control.gameObject.FindChild("Caption")!.GetComponent<Text>()!.text);
         Assert.Equal(1, _game.World.Settings.GetInt(DeckColours.Key));
+        // Every four-colour face is registered at once, so the window paints them ahead of their first showing.
+        Assert.Equal(52, FourColourFaces());
 
         _game.StartGameAt(1);
         // Seat 0, a bot, leads; once its card lies in the trick the person's other suits are greyed.
