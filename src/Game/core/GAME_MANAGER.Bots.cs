@@ -1,4 +1,5 @@
 using ThreeTricks.Bot.Network;
+using ThreeTricks.Bot.Players;
 using ThreeTricks.Rules;
 
 namespace ThreeTricks.Core;
@@ -32,8 +33,7 @@ public sealed partial class GAME_MANAGER
         Black_Moves.Clear();
         var player = Current_Player;
         if (player is null) return;
-        var state = RulesState;
-        ulong black = MoveSuggestion.BlackMoves(state.Holdings, state.HoldingCounts, state.Trick, state.Leader, state.TricksWon[player.index]);
+        ulong black = BlackMovesOf(player.index);
         foreach (var card in player.CARDS)
         {
             if (!CardIndex.Has(black, card.get_value())) continue;
@@ -47,13 +47,45 @@ public sealed partial class GAME_MANAGER
     {
         var player = Current_Player;
         if (player is null || player.CARDS.Count == 0) return null;
-        Current_Game_Stage.update_stage();
-        var holding = RulesState.Holding(player.index);
         ulong black = 0;
         foreach (var card in Black_Moves) black |= CardIndex.Bit(card.get_value());
-        var best = CARDS[MoveSuggestion.Suggest(holding, HAND.hand_suit, Current_Game_Stage.OUTPUT_DATA, black)];
+        var best = NetworkCard(player, black);
         Card_thrown_in_various_stages.Add(best);
         return best;
+    }
+
+    /// <summary>The card the bots' engine of the chosen level would play for the person now; null when it is not the person's turn.</summary>
+    /// <remarks>
+    /// Nothing of the game changes: no turn is recorded for learning, no card is tinted, and the expert's hints draw on a
+    /// generator of their own, so the bots' own choices stay as they would have been.
+    /// </remarks>
+    public CARD? HintCard()
+    {
+        if (SP?.Player is not { CARDS.Count: > 0 } person || Current_Player != person || !person.is_turn) return null;
+        if (ExpertLevel)
+        {
+            HintPlayer ??= new ExpertPlayer(new Random(unchecked((int)Environment.TickCount64)));
+            return CARDS[HintPlayer.ChooseCard(_seatMirror.Of(RulesState, person.index))];
+        }
+        return NetworkCard(person, BlackMovesOf(person.index));
+    }
+
+    /// <summary>The search player that answers the person's hints at the expert level.</summary>
+    public IBotPlayer? HintPlayer;
+
+    // The cards that would give the seat on turn a fourth trick: the holdings and the trick from the rules state, its tricks from the score.
+    private ulong BlackMovesOf(int seat)
+    {
+        var state = RulesState;
+        return MoveSuggestion.BlackMoves(state.Holdings, state.HoldingCounts, state.Trick, state.Leader, SCORE.players_score[seat]);
+    }
+
+    // The network's best-scored card of the seat on turn, kept to the led suit and off the black moves.
+    private CARD NetworkCard(PLAYER player, ulong black)
+    {
+        Current_Game_Stage.update_stage();
+        var holding = RulesState.Holding(player.index);
+        return CARDS[MoveSuggestion.Suggest(holding, HAND.hand_suit, Current_Game_Stage.OUTPUT_DATA, black)];
     }
 
     /// <summary>Records the current turn for learning: the absolute stage and the network's scores.</summary>

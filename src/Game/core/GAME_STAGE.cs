@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using ThreeTricks.Bot.Network;
 
 namespace ThreeTricks.Core;
@@ -16,11 +17,12 @@ public sealed class GAME_STAGE : StageVectors
     public GAME_MANAGER Game_manager = null!;
 
     /// <summary>Recomputes the stage from the table and runs the network: afterwards <see cref="StageVectors.OUTPUT_DATA"/> scores the decision of the seat on turn.</summary>
+    /// <remarks>The cards, the trick and its leader come from the table's rules state; the tricks won from its score.</remarks>
     public void update_stage()
     {
         var table = Game_manager;
         var state = table.RulesState;
-        Encode(state, table.Current_Player?.index ?? state.CurrentPlayer);
+        Encode(state, CollectionsMarshal.AsSpan(table.SCORE.players_score), table.Current_Player?.index ?? state.CurrentPlayer);
         Run(table.NeuralNetwork);
     }
 }

@@ -21,11 +21,21 @@ public sealed class HAND : Component
     public CARD? Hand_Card => GAME_MANAGER.RulesState.WinningCard is int card and >= 0 ? GAME_MANAGER.CARDS[card] : null;
     public GAME_MANAGER GAME_MANAGER = null!;
 
-    /// <summary>Start of a game: seat 0 leads, no suit led.</summary>
+    /// <summary>The cards of the last completed trick in play order; empty before the first trick of a game.</summary>
+    public IReadOnlyList<CARD> LastTrick { get; private set; } = [];
+
+    /// <summary>The seat that led the last completed trick.</summary>
+    public int LastTrickLeader { get; private set; }
+
+    /// <summary>The seat that won the last completed trick.</summary>
+    public int LastTrickWinner { get; private set; }
+
+    /// <summary>Start of a game: seat 0 leads, no suit led, no trick played yet.</summary>
     public void Default()
     {
         Winner_of_last_hand = 0;
         hand_suit = -1;
+        LastTrick = [];
     }
 
     /// <summary>A card is played into the trick, and into the rules state; the fourth card decides and clears the trick, any other passes the turn.</summary>
@@ -36,11 +46,16 @@ public sealed class HAND : Component
         card.gameObject.SetParent(gameObject);
         if (card.CARD_UI_SCRIPT is not null) HAND_UI?.Add_Card(card.CARD_UI_SCRIPT);
         CARD_IN_HAND.Add(card);
+        // The rules state moves its leader to the winner as the fourth card goes in.
+        int leader = Winner_of_last_hand;
         GAME_MANAGER.RulesState.Follow(card.get_value());
         int players = GAME_MANAGER.NUMBER_OF_PLAYERS;
         if (CARD_IN_HAND.Count == players)
         {
+            LastTrick = [.. CARD_IN_HAND];
+            LastTrickLeader = leader;
             Decide_Winner();
+            LastTrickWinner = Winner_of_last_hand;
             Empty();
             return;
         }

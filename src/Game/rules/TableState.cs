@@ -203,12 +203,13 @@ public sealed class TableState
     public void Clear() => Reset();
 
     /// <summary>Deals one card to the end of a seat's holding, taking it out of the holding or the played cards it was in.</summary>
+    /// <remarks>A seat that already holds 13 cards takes no more: that table is outside the rules (a faulty deal), and the card then leaves the state.</remarks>
     public void Give(int card, int seat)
     {
         int holder = HolderOf(card);
         if (holder >= 0) Take(card, holder);
         PlayedCards &= ~CardIndex.Bit(card);
-        Append(card, seat);
+        if (holdingCounts[seat] < CardsPerSeat) Append(card, seat);
     }
 
     /// <summary>Makes a seat the leader of the current trick.</summary>

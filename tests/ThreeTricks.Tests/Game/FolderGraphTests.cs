@@ -44,6 +44,7 @@ public sealed partial class FolderGraphTests
         [("net", "core")] = "the LAN side keeps the device's table in step",
         [("net", "rules")] = "an acknowledged play is checked against the table's rules state before it is applied",
         [("net", "profile")] = "the LAN name falls back to the profile's; account messages hash passwords",
+        [("profile", "core")] = "the player's statistics record a finished game's result",
         [("scene", "audio")] = "the scene builds the music object and the sound switch",
         [("scene", "bot/Players")] = "the main menu's template builds the bot-level switch",
         [("scene", "core")] = "the scene builds the table and the game starter",
