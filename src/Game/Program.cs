@@ -21,6 +21,7 @@ public static class Program
         var line = CommandLine.Parse(args, defaultCommand: "play");
         if (line.Error is not null) return Usage(line.Error);
         if (line.Command is "help" || line.Flag("--help")) return Usage(null);
+        if (line.Flag("--version")) return VersionCommand.Run();
         foreach (var command in Commands)
             if (command.Name == line.Command) return command.Run(line);
         return Usage($"Unknown command '{line.Command}'.");
@@ -32,6 +33,7 @@ public static class Program
         if (error is not null) output.WriteLine(error);
         output.WriteLine("Usage: ThreeTricks [command] [options]");
         foreach (var command in Commands) output.WriteLine($"  {command.Name,-10} {command.Description}");
+        output.WriteLine("  --version  print the version and the commit the build was made from");
         output.WriteLine("Common option: --data-dir DIR (else $" + Platform.Storage.DataFolder.EnvironmentVariable + ", else the user's data folder)");
         return error is null ? ExitCodes.Ok : ExitCodes.Usage;
     }
