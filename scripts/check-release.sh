@@ -1,0 +1,45 @@
+#!/usr/bin/env bash
+# Runs a published Linux build the way a player's machine would, with no .NET reachable: an empty PATH,
+# no DOTNET_ROOT, and (as root, where unshare works) the installed .NET hidden behind an empty folder.
+# Checks that --version names the project file's version and this checkout's commit, and plays a short eval.
+# Usage: scripts/check-release.sh [GAME_FOLDER]   (default dist/ThreeTricks-linux-x64)
+set -euo pipefail
+cd "$(dirname "$0")/.."
+
+folder="$(cd "${1:-dist/ThreeTricks-linux-x64}" && pwd)"
+work="$(mktemp -d)"
+trap 'rm -rf "$work"' EXIT
+mkdir "$work/empty" "$work/data"
+
+# The folder of the installed .NET (the one the dotnet command on the PATH runs), if any.
+installed=""
+if dotnet_path="$(command -v dotnet 2>/dev/null)"; then installed="$(dirname "$(readlink -f "$dotnet_path")")"; fi
+
+# Runs the game's executable in that bare environment.
+bare() {
+    local run=(env -i HOME="$work" PATH="$work/empty" "$folder/ThreeTricks" "$@")
+    if [[ $(id -u) -eq 0 && -n $installed ]] && unshare --mount true 2>/dev/null; then
+        unshare --mount bash -c 'mount --bind "$1" "$2" && shift 2 && exec "$@"' _ "$work/empty" "$installed" "${run[@]}"
+    else
+        "${run[@]}"
+    fi
+}
+
+version="$(sed -n 's:.*<Version>\(.*\)</Version>.*:\1:p' src/Game/Game.csproj)"
+if commit="$(git rev-parse HEAD 2>/dev/null)"; then expected="ThreeTricks $version (commit $commit)"; else expected="ThreeTricks $version (built outside git)"; fi
+status=0
+actual="$(bare --version)"
+if [[ $actual == "$expected" ]]; then
+    echo "ok   --version: $actual"
+else
+    echo "FAIL --version: '$actual', expected '$expected'" >&2
+    status=1
+fi
+if bare eval --games 20 --seed 1 --data-dir "$work/data" >"$work/eval.out" 2>&1 && grep -q "^eval: network vs random: " "$work/eval.out"; then
+    echo "ok   eval: $(grep '^eval: network vs random: ' "$work/eval.out")"
+else
+    echo "FAIL eval from the published build:" >&2
+    cat "$work/eval.out" >&2
+    status=1
+fi
+exit $status
