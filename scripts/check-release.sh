@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Runs a published Linux build the way a player's machine would, with no .NET reachable: an empty PATH,
 # no DOTNET_ROOT, and (as root, where unshare works) the installed .NET hidden behind an empty folder.
-# Checks that --version names the project file's version and this checkout's commit, and plays a short eval.
+# Checks that --version names the project file's version and this checkout's commit, plays a short eval,
+# and installs and uninstalls the folder's desktop entry in a scratch XDG data folder.
 # Usage: scripts/check-release.sh [GAME_FOLDER]   (default dist/ThreeTricks-linux-x64)
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -40,6 +41,22 @@ if bare eval --games 20 --seed 1 --data-dir "$work/data" >"$work/eval.out" 2>&1 
 else
     echo "FAIL eval from the published build:" >&2
     cat "$work/eval.out" >&2
+    status=1
+fi
+
+xdg="$work/xdg"
+entry="$xdg/applications/threetricks.desktop"
+icon="$xdg/icons/hicolor/256x256/apps/threetricks.png"
+XDG_DATA_HOME="$xdg" "$folder/install-desktop.sh" >/dev/null
+if [[ -f $icon ]] && grep -qxF "Exec=\"$folder/ThreeTricks\"" "$entry" && grep -qx "Icon=threetricks" "$entry"; then
+    echo "ok   desktop entry: $entry"
+else
+    echo "FAIL the desktop entry or its icon was not installed as expected" >&2
+    status=1
+fi
+XDG_DATA_HOME="$xdg" "$folder/install-desktop.sh" --uninstall >/dev/null
+if [[ -n "$(find "$xdg" -type f)" ]]; then
+    echo "FAIL --uninstall left files behind: $(find "$xdg" -type f)" >&2
     status=1
 fi
 exit $status

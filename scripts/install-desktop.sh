@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Adds ThreeTricks to the desktop's menu for the current user: a .desktop entry and its icon under the
 # XDG data folder ($XDG_DATA_HOME, else ~/.local/share). --uninstall removes both again; the game's
-# folder and the player's data are left alone.
+# folder and the player's data are left alone. Desktops notice the new files by themselves; no cache is
+# written, so nothing is left behind.
 # Usage: install-desktop.sh [--uninstall] [GAME_FOLDER]
 # GAME_FOLDER is the unpacked release holding the ThreeTricks executable: by default the folder this
 # script is in, else (run from a source checkout) dist/ThreeTricks-linux-x64 made by scripts/publish.sh.
@@ -26,15 +27,8 @@ data_home="${XDG_DATA_HOME:-$HOME/.local/share}"
 entry="$data_home/applications/threetricks.desktop"
 icon="$data_home/icons/hicolor/256x256/apps/threetricks.png"
 
-# Tell the desktop's caches, where the tools exist; a desktop without them rereads the folders itself.
-refresh() {
-    if command -v update-desktop-database >/dev/null 2>&1; then update-desktop-database -q "$data_home/applications" || true; fi
-    if command -v gtk-update-icon-cache >/dev/null 2>&1; then gtk-update-icon-cache -q -t "$data_home/icons/hicolor" 2>/dev/null || true; fi
-}
-
 if [[ $uninstall -eq 1 ]]; then
     rm -f "$entry" "$icon"
-    refresh
     echo "Removed $entry and $icon"
     exit 0
 fi
@@ -72,5 +66,4 @@ Icon=threetricks
 Terminal=false
 Categories=Game;CardGame;
 EOF
-refresh
 echo "Installed $entry and $icon"
