@@ -65,5 +65,6 @@ TryExec=$game
 Icon=threetricks
 Terminal=false
 Categories=Game;CardGame;
+StartupWMClass=ThreeTricks
 EOF
 echo "Installed $entry and $icon"
