@@ -22,7 +22,19 @@ icon() { # folder of a Linux build that runs here
         fi
         start_private_xvfb
     fi
-    "$1/ThreeTricks" icon --out "$1/threetricks.png" --size 256 --data-dir "$(mktemp -d)" >/dev/null
+    # Tried up to three times: the window library crashes now and then when the display refuses a connection.
+    local data try
+    data="$(mktemp -d)"
+    for try in 1 2 3; do
+        if "$1/ThreeTricks" icon --out "$1/threetricks.png" --size 256 >"$data/icon.out" 2>&1; then
+            rm -rf "$data"
+            return 0
+        fi
+    done
+    echo "publish: the icon could not be painted:" >&2
+    grep -v '^ALSA' "$data/icon.out" >&2
+    rm -rf "$data"
+    return 1
 }
 
 for runtime in "${runtimes[@]}"; do
