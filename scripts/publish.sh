@@ -22,7 +22,8 @@ icon() { # folder of a Linux build that runs here
         fi
         start_private_xvfb
     fi
-    # Tried up to three times: the window library crashes now and then when the display refuses a connection.
+    # Up to three tries: a display server with no other client resets when the game's display check
+    # leaves it, and the window library crashes when it connects during that reset.
     local data try
     data="$(mktemp -d)"
     for try in 1 2 3; do
