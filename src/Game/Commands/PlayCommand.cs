@@ -1,5 +1,6 @@
 using ThreeTricks.Platform.Desktop;
 using ThreeTricks.Platform.Hosting;
+using ThreeTricks.Platform.Storage;
 using ThreeTricks.Platform.Timing;
 using ThreeTricks.Platform.Worlds;
 using ThreeTricks.Scene;
@@ -42,6 +43,13 @@ internal static class PlayCommand
             return ExitCodes.NoDisplay;
         }
 
+        // One game per data folder: two would write over each other's profile, weights and log.
+        using var folderLock = DataFolderLock.TryTake(line.DataDirectory, out bool heldElsewhere, out var lockProblem);
+        if (heldElsewhere)
+        {
+            Console.Error.WriteLine($"play: {lockProblem}");
+            return ExitCodes.Busy;
+        }
         var world = new World(new WorldOptions
         {
             Name = "local",
@@ -50,7 +58,8 @@ internal static class PlayCommand
             Addresses = log => new SystemAddressHandler(log),
         });
         var defaults = new GameConfig();
-        var config = defaults with { waitTime = (int?)waitTime ?? defaults.waitTime, MusicVolume = (float?)musicVolume ?? defaults.MusicVolume };
+        // --wait-time overrides the bot speed saved in the settings.
+        var config = defaults with { waitTime = (int?)waitTime ?? defaults.waitTime, UseSavedBotSpeed = waitTime is null, MusicVolume = (float?)musicVolume ?? defaults.MusicVolume };
         var options = new WindowHostOptions
         {
             Fonts = EmbeddedFiles.Fonts(),
@@ -64,7 +73,8 @@ internal static class PlayCommand
         using (var host = WindowHost.Open(world, options))
         {
             if (host is null) return ExitCodes.NoDisplay;
-            GameScene.Build(world, config);
+            var table = GameScene.Build(world, config);
+            world.Log.Write($"Bots wait {table.waitTime} s ({(config.UseSavedBotSpeed ? "the speed chosen at the table" : "fixed by --wait-time")})");
             host.Run();
         }
         world.Log.Write("Window closed");
