@@ -38,13 +38,7 @@ start_private_xvfb() {
     local number_file log
     number_file="$(mktemp)"
     log="$(mktemp)"
-<<<<<<< HEAD
-    # -noreset: by default the server resets when its last client leaves, and refuses connections
-    # meanwhile; the game's display check is often that last client, and the window library then crashes.
-    Xvfb -displayfd 3 -noreset -screen 0 1600x900x24 -nolisten tcp 3>"$number_file" >"$log" 2>&1 &
-=======
     Xvfb -displayfd 3 -screen 0 1600x900x24 -nolisten tcp -noreset 3>"$number_file" >"$log" 2>&1 &
->>>>>>> main
     XVFB_PID=$!
     trap 'kill "$XVFB_PID" 2>/dev/null; wait "$XVFB_PID" 2>/dev/null' EXIT
     for _ in $(seq 1 100); do

@@ -22,20 +22,12 @@ icon() { # folder of a Linux build that runs here
         fi
         start_private_xvfb
     fi
-    # Up to three tries: a display server with no other client resets when the game's display check
-    # leaves it, and the window library crashes when it connects during that reset.
-    local data try
-    data="$(mktemp -d)"
-    for try in 1 2 3; do
-        if "$1/ThreeTricks" icon --out "$1/threetricks.png" --size 256 >"$data/icon.out" 2>&1; then
-            rm -rf "$data"
-            return 0
-        fi
-    done
-    echo "publish: the icon could not be painted:" >&2
-    grep -v '^ALSA' "$data/icon.out" >&2
-    rm -rf "$data"
-    return 1
+    local output
+    if ! output="$("$1/ThreeTricks" icon --out "$1/threetricks.png" --size 256 2>&1)"; then
+        echo "publish: the icon could not be painted:" >&2
+        grep -v '^ALSA' <<<"$output" >&2
+        return 1
+    fi
 }
 
 for runtime in "${runtimes[@]}"; do

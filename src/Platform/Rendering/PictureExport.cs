@@ -11,10 +11,14 @@ public static class PictureExport
     /// <summary>Saves <paramref name="picture"/> fitted and centred in a <paramref name="size"/>-pixel square; null, or why it could not.</summary>
     public static string? SavePng(Picture picture, FontFiles fonts, int size, string path)
     {
-        if (DisplayCheck.Problem() is { } problem) return problem;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(size, size, "ThreeTricks");
+        // Held until the window has its own connection, as the window host does, so the display server cannot reset in between.
+        using (var display = DisplayCheck.Hold(out var problem))
+        {
+            if (display is null) return problem;
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+            Raylib.InitWindow(size, size, "ThreeTricks");
+        }
         if (!Raylib.IsWindowReady()) return $"No window could be opened on display '{Environment.GetEnvironmentVariable("DISPLAY")}' to paint the picture.";
         try
         {
