@@ -15,7 +15,7 @@ namespace ThreeTricks.Commands;
 internal static class EvalBotsCommand
 {
     public const string Usage = "eval-bots --seat-bot BOT --opponents BOT [--games N] [--seed S] " + WeightsOption.Usage +
-        " [--samples K] [--threads T] [--data-dir DIR], BOT one of network, rule, expert, random";
+        " [--samples K] [--threads T] [--data-dir DIR], BOT one of network, rule, counting, expert, random";
 
     public const int DefaultGames = 4000;
     public const int DefaultSeed = 1;
@@ -25,6 +25,7 @@ internal static class EvalBotsCommand
     {
         ["network"] = BotKind.Network,
         ["rule"] = BotKind.RuleBased,
+        ["counting"] = BotKind.Counting,
         ["expert"] = BotKind.Expert,
         ["random"] = BotKind.Random,
     };

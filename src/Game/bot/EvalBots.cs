@@ -10,6 +10,8 @@ public enum BotKind
     Network,
     /// <summary>The careful hand-written strategy.</summary>
     RuleBased,
+    /// <summary>The second hand-written strategy, which the search player's play-outs never use.</summary>
+    Counting,
     /// <summary>The search player.</summary>
     Expert,
     /// <summary>Uniformly random legal cards.</summary>
@@ -33,23 +35,44 @@ public sealed record EvalOptions(
     int ExpertSamples = ExpertPlayer.DefaultSamples,
     int Threads = 1);
 
-/// <summary>How often the bot under test took exactly 3 tricks, with a 95% interval, how fast the games ran and how long the bot under test took per decision, on average and at worst.</summary>
-/// <remarks>The worst leaves out each worker's first deal, whose first decisions include compiling the bots' code.</remarks>
+/// <summary>How often the bot under test took exactly 3 tricks, with a 95% interval, how fast the games ran and how long the bot under test took per decision.</summary>
+/// <remarks>The mean counts every decision; the median, the 99th percentile and the worst leave out each worker's first deal, whose first decisions include compiling the bots' code.</remarks>
 public sealed record EvalResult(int Games, int Wins, double Rate, double Low, double High, double GamesPerSecond, double MillisecondsPerDecision,
-    double WorstMillisecondsPerDecision)
+    DecisionTimes Times)
 {
     /// <summary>One line for a terminal.</summary>
     public string Summary(EvalOptions options) => string.Create(CultureInfo.InvariantCulture,
         $"{Name(options.Player)} vs {Name(options.Opponents)}: exactly 3 tricks in {Wins} of {Games} games = {Rate * 100:F1}% " +
-        $"(95% interval {Low * 100:F1}% - {High * 100:F1}%), {GamesPerSecond:F0} games/s, {MillisecondsPerDecision:F3} ms per decision of the bot under test (worst {WorstMillisecondsPerDecision:F3} ms)");
+        $"(95% interval {Low * 100:F1}% - {High * 100:F1}%), {GamesPerSecond:F0} games/s, {MillisecondsPerDecision:F3} ms per decision of the bot under test");
+
+    /// <summary>The decision-time line for a terminal.</summary>
+    public string TimeSummary(EvalOptions options) => string.Create(CultureInfo.InvariantCulture,
+        $"{Name(options.Player)} decision time after each worker's first deal: p50 {Times.Median:F3} ms, p99 {Times.P99:F3} ms, " +
+        $"worst {Times.Worst:F3} ms over {Times.Decisions} decisions");
 
     private static string Name(BotKind kind) => kind switch
     {
         BotKind.Network => "network",
         BotKind.RuleBased => "rule-based",
+        BotKind.Counting => "counting",
         BotKind.Expert => "expert",
         _ => "random",
     };
+}
+
+/// <summary>Decision times of the bot under test in milliseconds: the median, the 99th percentile and the worst, over so many decisions.</summary>
+public sealed record DecisionTimes(int Decisions, double Median, double P99, double Worst)
+{
+    /// <summary>The summary of timed decisions given in stopwatch ticks; the list is sorted in place.</summary>
+    public static DecisionTimes Of(List<long> ticks)
+    {
+        if (ticks.Count == 0) return new DecisionTimes(0, 0, 0, 0);
+        ticks.Sort();
+        double Milliseconds(long t) => t * 1000.0 / Stopwatch.Frequency;
+        // nearest rank: the smallest time that at least the given share of decisions do not exceed
+        double At(double share) => Milliseconds(ticks[Math.Max((int)Math.Ceiling(share * ticks.Count) - 1, 0)]);
+        return new DecisionTimes(ticks.Count, At(0.5), At(0.99), Milliseconds(ticks[^1]));
+    }
 }
 
 /// <summary>Plays bots against each other on the same deals with the seats rotated and measures the exactly-3 rate.</summary>
@@ -62,20 +85,21 @@ public static class EvalBots
             throw new ArgumentException("the network bot needs weights", nameof(options));
         int deals = (options.Games + TableState.Seats - 1) / TableState.Seats;
         int wins = 0, done = 0, nextReport = Math.Max(deals / 10, 1);
-        long decisionTicks = 0, decisions = 0, worstTicks = 0;
+        long decisionTicks = 0, decisions = 0;
+        var timed = new List<long>();
         var progress = new object();
         var clock = Stopwatch.StartNew();
 
         Parallel.For(0, deals, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(options.Threads, 1) },
             () => new Seat(options), (deal, _, seat) =>
             {
-                var (won, ticks, count, worst) = seat.PlayDeal(deal);
+                var (won, ticks, count) = seat.PlayDeal(deal);
                 lock (progress)
                 {
                     wins += won;
                     decisionTicks += ticks;
-                    worstTicks = Math.Max(worstTicks, worst);
                     decisions += count;
+                    seat.MoveTimesTo(timed);
                     if (++done % nextReport == 0)
                         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                             $"eval: {done * TableState.Seats} of {deals * TableState.Seats} games, exactly 3 so far {wins * 100.0 / (done * TableState.Seats):F1}%"));
@@ -87,8 +111,9 @@ public static class EvalBots
         int games = deals * TableState.Seats;
         var (low, high) = Wilson(wins, games);
         var result = new EvalResult(games, wins, wins / (double)games, low, high, games / seconds,
-            decisions == 0 ? 0 : decisionTicks * 1000.0 / Stopwatch.Frequency / decisions, worstTicks * 1000.0 / Stopwatch.Frequency);
+            decisions == 0 ? 0 : decisionTicks * 1000.0 / Stopwatch.Frequency / decisions, DecisionTimes.Of(timed));
         output.WriteLine(result.Summary(options));
+        output.WriteLine(result.TimeSummary(options));
         return result;
     }
 
@@ -114,6 +139,7 @@ public static class EvalBots
     {
         BotKind.Network => new NetworkPlayer(network ?? throw new ArgumentNullException(nameof(network))),
         BotKind.RuleBased => new RuleBasedPlayer(),
+        BotKind.Counting => new CountingPlayer(),
         BotKind.Expert => new ExpertPlayer(random, expertSamples),
         _ => new RandomPlayer(random),
     };
@@ -133,13 +159,21 @@ public static class EvalBots
         private readonly int[] deck = new int[CardIndex.Count];
         private readonly NeuralNetwork? network = options.Network is null ? null : Detached(options.Network);
         private readonly IBotPlayer[] bots = new IBotPlayer[TableState.Seats];
+        private readonly List<long> times = [];
         private bool warm;
 
-        public (int Wins, long Ticks, int Decisions, long WorstTicks) PlayDeal(int deal)
+        // Hands over the decision times of the deals played since the last call, leaving out the first deal.
+        public void MoveTimesTo(List<long> all)
+        {
+            all.AddRange(times);
+            times.Clear();
+        }
+
+        public (int Wins, long Ticks, int Decisions) PlayDeal(int deal)
         {
             ShuffledDeck(options.Seed, deal, deck);
             int wins = 0, decisions = 0;
-            long ticks = 0, worst = 0;
+            long ticks = 0;
             for (int tested = 0; tested < TableState.Seats; tested++)
             {
                 for (int seat = 0; seat < TableState.Seats; seat++)
@@ -157,16 +191,15 @@ public static class EvalBots
                     {
                         long took = Stopwatch.GetTimestamp() - start;
                         ticks += took;
-                        worst = Math.Max(worst, took);
+                        if (warm) times.Add(took);
                         decisions++;
                     }
                     table.Play(card);
                 }
                 if (table.TricksWon[tested] == TableState.WinningTricks) wins++;
             }
-            bool counts = warm;
             warm = true;
-            return (wins, ticks, decisions, counts ? worst : 0);
+            return (wins, ticks, decisions);
         }
     }
 }

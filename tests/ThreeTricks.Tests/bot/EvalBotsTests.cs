@@ -33,8 +33,9 @@ public class EvalBotsTests
         Assert.NotEqual(deck, otherDeck);
         Assert.InRange(one.Rate, one.Low, one.High);
         string[] lines = output.ToString().TrimEnd().Split(Environment.NewLine);
-        Assert.Equal(11, lines.Length);
-        Assert.StartsWith("rule-based vs random: exactly 3 tricks in", lines[^1]);
+        Assert.Equal(12, lines.Length);
+        Assert.StartsWith("rule-based vs random: exactly 3 tricks in", lines[^2]);
+        Assert.StartsWith("rule-based decision time after each worker's first deal: p50 ", lines[^1]);
     }
 
     [Fact]
@@ -56,6 +57,18 @@ public class EvalBotsTests
                 if (table.TricksWon[seat] == 3) expected++;
         }
         Assert.Equal(expected, result.Wins);
+    }
+
+    [Fact]
+    public void Decision_times_are_nearest_rank_percentiles_of_the_timed_decisions()
+    {
+        double Ms(long ticks) => ticks * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+        var ticks = Enumerable.Range(1, 200).Reverse().Select(t => (long)t).ToList();
+
+        var times = DecisionTimes.Of(ticks);
+
+        Assert.Equal((200, Ms(100), Ms(198), Ms(200)), (times.Decisions, times.Median, times.P99, times.Worst));
+        Assert.Equal(new DecisionTimes(0, 0, 0, 0), DecisionTimes.Of([]));
     }
 
     [Fact]

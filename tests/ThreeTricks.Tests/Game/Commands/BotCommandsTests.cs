@@ -41,6 +41,7 @@ public sealed class BotCommandsTests : IDisposable
     [Theory]
     [InlineData("network", BotKind.Network)]
     [InlineData("rule", BotKind.RuleBased)]
+    [InlineData("counting", BotKind.Counting)]
     [InlineData("expert", BotKind.Expert)]
     [InlineData("random", BotKind.Random)]
     public void Every_bot_can_sit_at_either_side_and_the_network_is_read_only_when_it_plays(string name, BotKind kind)
