@@ -15,7 +15,8 @@ namespace ThreeTricks.Commands;
 internal static class EvalBotsCommand
 {
     public const string Usage = "eval-bots --seat-bot BOT --opponents BOT [--games N] [--seed S] " + WeightsOption.Usage +
-        " [--samples K] [--threads T] [--data-dir DIR], BOT one of network, rule, counting, expert, random";
+        " [--samples K] [--ideas LIST] [--threads T] [--data-dir DIR], BOT one of network, rule, counting, expert, random;" +
+        " LIST the expert's refinements, comma-separated (weighted-deals, seat-models) or none";
 
     public const int DefaultGames = 4000;
     public const int DefaultSeed = 1;
@@ -30,6 +31,14 @@ internal static class EvalBotsCommand
         ["random"] = BotKind.Random,
     };
 
+    /// <summary>The expert's refinements by their command-line names.</summary>
+    public static readonly IReadOnlyDictionary<string, ExpertIdeas> Ideas = new Dictionary<string, ExpertIdeas>(StringComparer.Ordinal)
+    {
+        ["none"] = ExpertIdeas.None,
+        ["weighted-deals"] = ExpertIdeas.WeightedDeals,
+        ["seat-models"] = ExpertIdeas.SeatModels,
+    };
+
     public static int Run(CommandLine line)
     {
         var options = Parse(line, out int failure);
@@ -42,7 +51,7 @@ internal static class EvalBotsCommand
     internal static EvalOptions? Parse(CommandLine line, out int failure)
     {
         failure = ExitCodes.Usage;
-        if (line.UnknownOption("--seat-bot", "--opponents", "--games", "--seed", WeightsOption.Name, "--samples", "--threads", "--data-dir", "--help") is { } unknown)
+        if (line.UnknownOption("--seat-bot", "--opponents", "--games", "--seed", WeightsOption.Name, "--samples", "--ideas", "--threads", "--data-dir", "--help") is { } unknown)
             return UsageError($"unknown option {unknown}");
         if (!Bot(line, "--seat-bot", out var player) || !Bot(line, "--opponents", out var opponents)) return null;
         if (!line.TryInteger("--games", out var games) || !line.TryInteger("--seed", out var seed)
@@ -50,6 +59,16 @@ internal static class EvalBotsCommand
         if (games is <= 0) return UsageError("--games needs a positive number of games");
         if (samples is <= 0) return UsageError("--samples needs a positive number of imagined deals");
         if (threads is <= 0) return UsageError("--threads needs a positive number of workers");
+        var ideas = ExpertPlayer.DefaultIdeas;
+        if (line.Option("--ideas") is { } list)
+        {
+            ideas = ExpertIdeas.None;
+            foreach (string name in list.Split(','))
+            {
+                if (!Ideas.TryGetValue(name, out var idea)) return UsageError($"--ideas: no refinement is called '{name}'");
+                ideas |= idea;
+            }
+        }
         if (WeightsOption.LacksValue(line)) return UsageError($"{WeightsOption.Name} needs a weight file");
 
         NeuralNetwork? network = null;
@@ -65,7 +84,7 @@ internal static class EvalBotsCommand
         }
         failure = ExitCodes.Ok;
         return new EvalOptions(player, opponents, games ?? DefaultGames, seed ?? DefaultSeed, network,
-            samples ?? ExpertPlayer.DefaultSamples, threads ?? Environment.ProcessorCount);
+            samples ?? ExpertPlayer.DefaultSamples, threads ?? Environment.ProcessorCount, ideas);
     }
 
     private static bool Bot(CommandLine line, string option, out BotKind kind)

@@ -26,6 +26,7 @@ public enum BotKind
 /// <param name="Network">weights of the network bot; required when either side is <see cref="BotKind.Network"/></param>
 /// <param name="ExpertSamples">imagined deals per decision of the expert</param>
 /// <param name="Threads">games played side by side; results do not depend on it</param>
+/// <param name="ExpertIdeas">refinements the expert plays with</param>
 public sealed record EvalOptions(
     BotKind Player,
     BotKind Opponents,
@@ -33,7 +34,8 @@ public sealed record EvalOptions(
     int Seed = 1,
     NeuralNetwork? Network = null,
     int ExpertSamples = ExpertPlayer.DefaultSamples,
-    int Threads = 1);
+    int Threads = 1,
+    ExpertIdeas ExpertIdeas = ExpertPlayer.DefaultIdeas);
 
 /// <summary>How often the bot under test took exactly 3 tricks, with a 95% interval, how fast the games ran and how long the bot under test took per decision.</summary>
 /// <remarks>The mean counts every decision; the median, the 99th percentile and the worst leave out each worker's first deal, whose first decisions include compiling the bots' code.</remarks>
@@ -135,12 +137,13 @@ public static class EvalBots
     }
 
     /// <summary>A bot of the kind, with its own random choices and, for the network bot, its own copy of the weights.</summary>
-    public static IBotPlayer Create(BotKind kind, Random random, NeuralNetwork? network, int expertSamples) => kind switch
+    public static IBotPlayer Create(BotKind kind, Random random, NeuralNetwork? network, int expertSamples,
+        ExpertIdeas expertIdeas = ExpertPlayer.DefaultIdeas) => kind switch
     {
         BotKind.Network => new NetworkPlayer(network ?? throw new ArgumentNullException(nameof(network))),
         BotKind.RuleBased => new RuleBasedPlayer(),
         BotKind.Counting => new CountingPlayer(),
-        BotKind.Expert => new ExpertPlayer(random, expertSamples),
+        BotKind.Expert => new ExpertPlayer(random, expertSamples, expertIdeas),
         _ => new RandomPlayer(random),
     };
 
@@ -179,7 +182,7 @@ public static class EvalBots
                 for (int seat = 0; seat < TableState.Seats; seat++)
                 {
                     var random = new Random(SeedMix.Of(options.Seed, deal, tested, seat));
-                    bots[seat] = Create(seat == tested ? options.Player : options.Opponents, random, network, options.ExpertSamples);
+                    bots[seat] = Create(seat == tested ? options.Player : options.Opponents, random, network, options.ExpertSamples, options.ExpertIdeas);
                 }
                 table.Deal(deck);
                 while (!table.IsOver)

@@ -21,6 +21,8 @@ public sealed class TableState
     private readonly ulong[] hands = new ulong[Seats];
     private readonly int[] trick = new int[Seats];
     private readonly int[] tricksWon = new int[Seats];
+    private readonly int[] plays = new int[CardIndex.Count];
+    private int playCount;
     private int voids;
 
     /// <summary>Cards in the current trick.</summary>
@@ -61,6 +63,12 @@ public sealed class TableState
 
     /// <summary>Tricks won by each seat.</summary>
     public ReadOnlySpan<int> TricksWon => tricksWon;
+
+    /// <summary>The cards played at this table in play order, as the whole table saw them; a position set up mid-game starts with its trick.</summary>
+    public ReadOnlySpan<int> PlayedInOrder => plays.AsSpan(0, playCount);
+
+    /// <summary>Whether <see cref="PlayedInOrder"/> holds every card played since the deal, so that who played what can be read from it.</summary>
+    public bool HasWholeHistory => playCount == CardIndex.CountOf(PlayedCards);
 
     /// <summary>One seat's holding in deal order.</summary>
     public ReadOnlySpan<int> Holding(int seat) => holdings.AsSpan(seat * CardsPerSeat, holdingCounts[seat]);
@@ -120,6 +128,14 @@ public sealed class TableState
             Give(deck[i], i % Seats);
     }
 
+    /// <summary>Deals the given card sets, each holding in ascending order; seat 0 leads.</summary>
+    public void Deal(ReadOnlySpan<ulong> seatHands)
+    {
+        Reset();
+        for (int seat = 0; seat < Seats; seat++) ReplaceHolding(seat, seatHands[seat]);
+        PlayedCards = CardIndex.AllCards & ~(hands[0] | hands[1] | hands[2] | hands[3]);
+    }
+
     /// <summary>Sets up a position: the holdings in deal order, the trick so far, its leader and the tricks won; every other card counts as played.</summary>
     /// <param name="seatHoldings">each seat's cards in deal order</param>
     /// <param name="leader">the seat that led the trick</param>
@@ -153,6 +169,8 @@ public sealed class TableState
         other.hands.CopyTo(hands, 0);
         other.trick.CopyTo(trick, 0);
         other.tricksWon.CopyTo(tricksWon, 0);
+        other.plays.AsSpan(0, other.playCount).CopyTo(plays);
+        playCount = other.playCount;
         voids = other.voids;
         TrickCount = other.TrickCount;
         Leader = other.Leader;
@@ -200,6 +218,7 @@ public sealed class TableState
         Array.Clear(holdingCounts);
         Array.Clear(hands);
         Array.Clear(tricksWon);
+        playCount = 0;
         voids = 0;
         TrickCount = 0;
         Leader = 0;
@@ -237,5 +256,6 @@ public sealed class TableState
         }
         trick[TrickCount++] = card;
         PlayedCards |= CardIndex.Bit(card);
+        plays[playCount++] = card;
     }
 }

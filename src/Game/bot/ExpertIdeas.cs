@@ -1,0 +1,13 @@
+namespace ThreeTricks.Bot;
+
+/// <summary>Refinements of the search player's plain search, which can be switched off one by one to measure what each brings.</summary>
+[Flags]
+public enum ExpertIdeas
+{
+    /// <summary>The plain search: uniform deals honouring the voids, the other seats rule-based with a share of random cards.</summary>
+    None = 0,
+    /// <summary>Imagined deals drawn in proportion to how well they explain the cards the other seats chose.</summary>
+    WeightedDeals = 1,
+    /// <summary>Each other seat plays out as its cards so far suggest: rule-based with a few slips, or at random.</summary>
+    SeatModels = 2,
+}
