@@ -1,0 +1,259 @@
+using ThreeTricks.Rules;
+
+namespace ThreeTricks.Bot.Players;
+
+/// <summary>A search player: it imagines where the unseen cards lie, plays each legal card out in every imagined deal, and keeps the card that most often ends at exactly 3 tricks.</summary>
+/// <remarks>
+/// It sees only what its seat may see; the imagined deals honour the voids shown. In a play-out its own seat follows
+/// the rule-based strategy; each other seat plays it with a few random cards or plays at random, as the cards it chose
+/// so far suggest in that deal.
+/// </remarks>
+public sealed class ExpertPlayer : IBotPlayer
+{
+    /// <summary>Imagined deals per decision.</summary>
+    public const int DefaultSamples = 80;
+
+    /// <summary>The refinements the expert plays with.</summary>
+    public const ExpertIdeas DefaultIdeas = ExpertIdeas.SeatModels;
+
+    // Play-outs per decision are at most this many cards times the samples: with more candidates every card gets
+    // a first look and this many of the most promising share the rest, so a lead from a full hand stays quick.
+    private const int CandidatesAtFullSamples = 3;
+
+    // Without seat models: share of the other seats' play-out moves made at random, so that the search does not
+    // count on opponents who play exactly like the rule-based strategy.
+    private const double OpponentNoise = 0.3;
+
+    // With seat models: share of random moves of a seat taken to be rule-based.
+    private const double RuleSeatNoise = 0.05;
+
+    // Weighted deals: deals drawn at random for each deal kept, the kept ones drawn in proportion to their likelihood.
+    private const int DrawsPerDeal = 2;
+
+    private readonly Random random;
+    private readonly int samples;
+    private readonly ExpertIdeas ideas;
+    private readonly HiddenCards hidden = new();
+    private readonly PlayEvidence evidence = new();
+    private readonly TableState world = new();
+    private readonly TableState playout = new();
+    private readonly ulong[] hands = new ulong[TableState.Seats];
+    private readonly double[] share = new double[TableState.Seats];
+    private readonly int[] wins = new int[CardIndex.Count];
+    private readonly int[] misses = new int[CardIndex.Count];
+    private readonly ulong[] drawn;
+    private readonly double[] drawnShares;
+    private readonly double[] likelihoods;
+    private readonly ulong[] deals;
+    private readonly double[] noise;
+    private bool weighable;
+
+    /// <summary>A search player with its own random choices.</summary>
+    /// <param name="random">source of its imagined deals and play-outs</param>
+    /// <param name="samples">imagined deals per decision</param>
+    /// <param name="ideas">refinements to play with</param>
+    public ExpertPlayer(Random random, int samples = DefaultSamples, ExpertIdeas ideas = DefaultIdeas)
+    {
+        this.random = random;
+        this.samples = samples;
+        this.ideas = ideas;
+        // a decision looks at most at 2 × samples deals (a first look and the rest), each drawn from DrawsPerDeal
+        int most = 2 * samples;
+        drawn = new ulong[most * DrawsPerDeal * TableState.Seats];
+        drawnShares = new double[most * DrawsPerDeal * TableState.Seats];
+        likelihoods = new double[most * DrawsPerDeal];
+        deals = new ulong[most * TableState.Seats];
+        noise = new double[most * TableState.Seats];
+    }
+
+    /// <inheritdoc/>
+    public string Name => "expert";
+
+    /// <inheritdoc/>
+    public int ChooseCard(TableState table)
+    {
+        int me = table.CurrentPlayer;
+        SeatView view = table.View(me);
+        ulong candidates = Distinct(view.LegalMoves(), view.Unseen | TrickCards(table));
+        if ((candidates & (candidates - 1)) == 0) return CardIndex.Lowest(candidates);
+
+        Begin(table, candidates);
+        var draws = FastRandom.From(random);
+        int count = CardIndex.CountOf(candidates);
+        if (count > CandidatesAtFullSamples)
+        {
+            // a first look at every card, then the rest of the play-outs for the most promising few
+            int budget = samples * CandidatesAtFullSamples;
+            int firstLook = Math.Max(budget / (2 * count), 1);
+            Evaluate(candidates, firstLook, view, ref draws);
+            candidates = Best(candidates, CandidatesAtFullSamples);
+            Evaluate(candidates, (budget - firstLook * count) / CandidatesAtFullSamples, view, ref draws);
+        }
+        else
+        {
+            Evaluate(candidates, samples, view, ref draws);
+        }
+        return CardIndex.Lowest(Best(candidates, 1));
+    }
+
+    /// <summary>Each legal card's share of imagined deals in which the seat on turn ends with exactly 3 tricks.</summary>
+    /// <param name="table">the table, read only as far as the seat on turn may see it</param>
+    /// <param name="deals">imagined deals, each played out once per distinct card</param>
+    /// <param name="values">per card index: the card's share for legal cards, 0 for the rest</param>
+    public void CardValues(TableState table, int deals, Span<float> values)
+    {
+        SeatView view = table.View(table.CurrentPlayer);
+        ulong legal = view.LegalMoves();
+        ulong candidates = Distinct(legal, view.Unseen | TrickCards(table));
+        Begin(table, candidates);
+        var draws = FastRandom.From(random);
+        for (int done = 0; done < deals; done += samples)
+            Evaluate(candidates, Math.Min(samples, deals - done), view, ref draws);
+
+        values[..CardIndex.Count].Clear();
+        int run = -1;
+        for (ulong rest = legal; rest != 0; rest &= rest - 1)
+        {
+            int card = CardIndex.Lowest(rest);
+            if (CardIndex.Has(candidates, card)) run = card;
+            values[card] = wins[run] / (float)deals;
+        }
+    }
+
+    private void Begin(TableState table, ulong candidates)
+    {
+        ClearScores(candidates);
+        world.CopyFrom(table);
+        weighable = (ideas & (ExpertIdeas.WeightedDeals | ExpertIdeas.SeatModels)) != 0 && evidence.Prepare(table);
+    }
+
+    // Plays every candidate out in each of the given number of imagined deals, adding up wins and misses.
+    private void Evaluate(ulong candidates, int count, in SeatView view, ref FastRandom draws)
+    {
+        Imagine(count, view, ref draws);
+        for (int sample = 0; sample < count; sample++)
+        {
+            for (int seat = 0; seat < TableState.Seats; seat++)
+                if (seat != view.Seat) world.ReplaceHolding(seat, deals[sample * TableState.Seats + seat]);
+            ReadOnlySpan<double> seatNoise = noise.AsSpan(sample * TableState.Seats, TableState.Seats);
+            for (ulong rest = candidates; rest != 0; rest &= rest - 1)
+            {
+                int card = CardIndex.Lowest(rest);
+                int tricks = PlayOut(card, view.Seat, seatNoise, ref draws);
+                if (tricks == TableState.WinningTricks) wins[card]++;
+                else misses[card] += Math.Abs(tricks - TableState.WinningTricks);
+            }
+        }
+    }
+
+    // Imagines the given number of deals of the unseen cards and how each other seat plays in it.
+    private void Imagine(int count, in SeatView view, ref FastRandom draws)
+    {
+        bool weighted = weighable && (ideas & ExpertIdeas.WeightedDeals) != 0;
+        int drawCount = weighted ? count * DrawsPerDeal : count;
+        double total = 0;
+        hands[view.Seat] = view.Hand;
+        for (int d = 0; d < drawCount; d++)
+        {
+            hidden.Deal(view, ref draws, hands);
+            Span<double> shares = drawnShares.AsSpan(d * TableState.Seats, TableState.Seats);
+            if (weighable) likelihoods[d] = evidence.Weigh(hands, shares);
+            else shares.Fill(PlayEvidence.RulePrior);
+            total += weighable ? likelihoods[d] : 0;
+            hands.CopyTo(drawn.AsSpan(d * TableState.Seats));
+        }
+
+        // systematic resampling: the kept deals in proportion to their likelihood, with little spread
+        double step = total / count, next = draws.NextDouble() * step, sum = 0;
+        int from = -1;
+        for (int k = 0; k < count; k++)
+        {
+            if (weighted)
+            {
+                while (sum <= next && from < drawCount - 1) sum += likelihoods[++from];
+                next += step;
+            }
+            else
+            {
+                from = k;
+            }
+            drawn.AsSpan(from * TableState.Seats, TableState.Seats).CopyTo(deals.AsSpan(k * TableState.Seats));
+            for (int seat = 0; seat < TableState.Seats; seat++)
+            {
+                double seatShare = drawnShares[from * TableState.Seats + seat];
+                noise[k * TableState.Seats + seat] = (ideas & ExpertIdeas.SeatModels) == 0 ? OpponentNoise
+                    : draws.NextDouble() < seatShare ? RuleSeatNoise : 1.0;
+            }
+        }
+    }
+
+    private void ClearScores(ulong candidates)
+    {
+        for (ulong rest = candidates; rest != 0; rest &= rest - 1)
+        {
+            wins[CardIndex.Lowest(rest)] = 0;
+            misses[CardIndex.Lowest(rest)] = 0;
+        }
+    }
+
+    // The given number of candidates with the most wins, of equal wins the fewest missed tricks.
+    private ulong Best(ulong candidates, int keep)
+    {
+        ulong kept = 0;
+        for (int k = 0; k < keep; k++)
+        {
+            int best = -1;
+            for (ulong rest = candidates & ~kept; rest != 0; rest &= rest - 1)
+            {
+                int card = CardIndex.Lowest(rest);
+                if (best < 0 || wins[card] > wins[best] || (wins[card] == wins[best] && misses[card] < misses[best]))
+                    best = card;
+            }
+            kept |= CardIndex.Bit(best);
+        }
+        return kept;
+    }
+
+    /// <summary>The lowest card of each run of cards that nothing in play separates: cards of a run always do the same.</summary>
+    /// <param name="cards">cards of one holding</param>
+    /// <param name="inPlay">cards of other seats: unseen ones and those of the current trick</param>
+    public static ulong Distinct(ulong cards, ulong inPlay)
+    {
+        ulong distinct = 0;
+        int previous = -1;
+        for (ulong rest = cards; rest != 0; rest &= rest - 1)
+        {
+            int card = CardIndex.Lowest(rest);
+            bool sameRun = previous >= 0 && CardIndex.Suit(previous) == CardIndex.Suit(card)
+                && CardIndex.Below(CardIndex.Above(inPlay, previous), card) == 0;
+            if (!sameRun) distinct |= CardIndex.Bit(card);
+            previous = card;
+        }
+        return distinct;
+    }
+
+    private static ulong TrickCards(TableState table)
+    {
+        ulong cards = 0;
+        foreach (int card in table.Trick) cards |= CardIndex.Bit(card);
+        return cards;
+    }
+
+    // Plays the card in the imagined deal and then the game until the seat's result is settled; its tricks then.
+    private int PlayOut(int card, int me, ReadOnlySpan<double> seatNoise, ref FastRandom draws)
+    {
+        playout.CopyFrom(world);
+        playout.Play(card);
+        while (!playout.IsOver)
+        {
+            int tricks = playout.TricksWon[me];
+            int tricksLeft = TableState.CardsPerSeat - playout.CompletedTricks;
+            if (tricks > TableState.WinningTricks || tricks + tricksLeft < TableState.WinningTricks) break;
+            int seat = playout.CurrentPlayer;
+            playout.Play(seat != me && draws.Chance(seatNoise[seat])
+                ? draws.Pick(playout.LegalMoves())
+                : RuleBasedPlayer.Choose(playout.View(seat)));
+        }
+        return playout.TricksWon[me];
+    }
+}
