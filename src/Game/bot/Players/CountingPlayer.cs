@@ -1,4 +1,6 @@
-namespace ThreeTricks.Bot;
+using ThreeTricks.Rules;
+
+namespace ThreeTricks.Bot.Players;
 
 /// <summary>A second hand-written strategy for taking exactly 3 tricks, built apart from <see cref="RuleBasedPlayer"/> so that a bot tuned against that one can be checked against another.</summary>
 /// <remarks>

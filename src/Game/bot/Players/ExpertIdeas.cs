@@ -1,4 +1,4 @@
-namespace ThreeTricks.Bot;
+namespace ThreeTricks.Bot.Players;
 
 /// <summary>Refinements of the search player's plain search, which can be switched off one by one to measure what each brings.</summary>
 [Flags]

@@ -1,4 +1,6 @@
-namespace ThreeTricks.Bot;
+using ThreeTricks.Rules;
+
+namespace ThreeTricks.Bot.Players;
 
 /// <summary>How well two ways of playing explain the cards the other seats have chosen so far, in one imagined deal: a seat that plays the rule-based strategy with a few slips, and a seat that plays at random.</summary>
 /// <remarks>
