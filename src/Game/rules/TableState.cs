@@ -112,6 +112,21 @@ public sealed class TableState
         return best;
     }
 
+    /// <summary>The cards each seat has played, read from every card played since the deal in play order; seat 0 led the first trick.</summary>
+    public static void PlayedBy(ReadOnlySpan<int> playsSinceDeal, Span<ulong> playedBy)
+    {
+        playedBy[..Seats].Clear();
+        int leader = 0;
+        for (int start = 0; start < playsSinceDeal.Length; start += Seats)
+        {
+            var cards = playsSinceDeal.Slice(start, Math.Min(Seats, playsSinceDeal.Length - start));
+            for (int k = 0; k < cards.Length; k++)
+                playedBy[(leader + k) % Seats] |= CardIndex.Bit(cards[k]);
+            WinningCardOf(cards, out int position);
+            leader = (leader + position) % Seats;
+        }
+    }
+
     /// <summary>Seat holding the card, or -1 once it has been played.</summary>
     public int HolderOf(int card)
     {

@@ -33,16 +33,7 @@ public sealed class PlayEvidence
         ReadOnlySpan<int> order = table.PlayedInOrder;
         order.CopyTo(history);
         plays = order.Length;
-        Array.Clear(playedBy);
-        int leader = 0;
-        for (int start = 0; start < plays; start += TableState.Seats)
-        {
-            var trick = order.Slice(start, Math.Min(TableState.Seats, plays - start));
-            for (int k = 0; k < trick.Length; k++)
-                playedBy[(leader + k) % TableState.Seats] |= CardIndex.Bit(trick[k]);
-            TableState.WinningCardOf(trick, out int position);
-            leader = (leader + position) % TableState.Seats;
-        }
+        TableState.PlayedBy(order, playedBy);
         return true;
     }
 
