@@ -25,6 +25,23 @@ public readonly struct SeatView
         holdingCounts = (uint)counts[0] | (uint)counts[1] << 8 | (uint)counts[2] << 16 | (uint)counts[3] << 24;
     }
 
+    /// <summary>A view put together from a table kept as card sets: tricks won and holding counts one byte per seat, seat 0 lowest.</summary>
+    internal SeatView(int seat, ulong hand, ulong played, int trickCount, int leader, int ledSuit, int winningCard, int completedTricks,
+        int shownVoids, uint packedTricksWon, uint packedHoldingCounts)
+    {
+        Seat = seat;
+        Hand = hand;
+        Played = played;
+        TrickCount = trickCount;
+        Leader = leader;
+        LedSuit = ledSuit;
+        WinningCard = winningCard;
+        CompletedTricks = completedTricks;
+        voids = shownVoids;
+        tricksWon = packedTricksWon;
+        holdingCounts = packedHoldingCounts;
+    }
+
     /// <summary>The seat this view belongs to.</summary>
     public int Seat { get; }
 

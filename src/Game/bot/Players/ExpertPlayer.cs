@@ -35,8 +35,8 @@ public sealed class ExpertPlayer : IBotPlayer
     private readonly ExpertIdeas ideas;
     private readonly HiddenCards hidden = new();
     private readonly PlayEvidence evidence = new();
-    private readonly TableState world = new();
-    private readonly TableState playout = new();
+    private readonly PlayoutTable world = new();
+    private readonly PlayoutTable playout = new();
     private readonly ulong[] hands = new ulong[TableState.Seats];
     private readonly double[] share = new double[TableState.Seats];
     private readonly int[] wins = new int[CardIndex.Count];
@@ -246,7 +246,7 @@ public sealed class ExpertPlayer : IBotPlayer
         playout.Play(card);
         while (!playout.IsOver)
         {
-            int tricks = playout.TricksWon[me];
+            int tricks = playout.TricksOf(me);
             int tricksLeft = TableState.CardsPerSeat - playout.CompletedTricks;
             if (tricks > TableState.WinningTricks || tricks + tricksLeft < TableState.WinningTricks) break;
             int seat = playout.CurrentPlayer;
@@ -254,6 +254,6 @@ public sealed class ExpertPlayer : IBotPlayer
                 ? draws.Pick(playout.LegalMoves())
                 : RuleBasedPlayer.Choose(playout.View(seat)));
         }
-        return playout.TricksWon[me];
+        return playout.TricksOf(me);
     }
 }
