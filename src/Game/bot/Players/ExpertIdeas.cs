@@ -10,4 +10,6 @@ public enum ExpertIdeas
     WeightedDeals = 1,
     /// <summary>Each other seat plays out as its cards so far suggest: rule-based with a few slips, or at random.</summary>
     SeatModels = 2,
+    /// <summary>More deals for the two best cards while they are too close to tell apart, within the cost of a first lead.</summary>
+    CloseCalls = 4,
 }

@@ -14,7 +14,7 @@ public sealed class ExpertPlayer : IBotPlayer
     public const int DefaultSamples = 80;
 
     /// <summary>The refinements the expert plays with.</summary>
-    public const ExpertIdeas DefaultIdeas = ExpertIdeas.SeatModels;
+    public const ExpertIdeas DefaultIdeas = ExpertIdeas.SeatModels | ExpertIdeas.CloseCalls;
 
     // Play-outs per decision are at most this many cards times the samples: with more candidates every card gets
     // a first look and this many of the most promising share the rest, so a lead from a full hand stays quick.
@@ -26,6 +26,9 @@ public sealed class ExpertPlayer : IBotPlayer
 
     // With seat models: share of random moves of a seat taken to be rule-based.
     private const double RuleSeatNoise = 0.05;
+
+    // Close calls: two cards are told apart once their wins differ by this many standard deviations.
+    private const double CloseCallZ = 2;
 
     // Weighted deals: deals drawn at random for each deal kept, the kept ones drawn in proportion to their likelihood.
     private const int DrawsPerDeal = 2;
@@ -80,6 +83,7 @@ public sealed class ExpertPlayer : IBotPlayer
         Begin(table, candidates);
         var draws = FastRandom.From(random);
         int count = CardIndex.CountOf(candidates);
+        int looks, playouts;
         if (count > CandidatesAtFullSamples)
         {
             // a first look at every card, then the rest of the play-outs for the most promising few
@@ -87,13 +91,39 @@ public sealed class ExpertPlayer : IBotPlayer
             int firstLook = Math.Max(budget / (2 * count), 1);
             Evaluate(candidates, firstLook, view, ref draws);
             candidates = Best(candidates, CandidatesAtFullSamples);
-            Evaluate(candidates, (budget - firstLook * count) / CandidatesAtFullSamples, view, ref draws);
+            int rest = (budget - firstLook * count) / CandidatesAtFullSamples;
+            Evaluate(candidates, rest, view, ref draws);
+            (looks, playouts) = (firstLook + rest, firstLook * count + rest * CandidatesAtFullSamples);
         }
         else
         {
             Evaluate(candidates, samples, view, ref draws);
+            (looks, playouts) = (samples, samples * count);
         }
+        if ((ideas & ExpertIdeas.CloseCalls) != 0) candidates = SettleCloseCall(candidates, looks, playouts, view, ref draws);
         return CardIndex.Lowest(Best(candidates, 1));
+    }
+
+    // More deals for the two best cards while their shares of wins are too close to tell apart, as long as the cards
+    // played out stay within what a first lead from a full hand costs.
+    private ulong SettleCloseCall(ulong candidates, int looks, int playouts, in SeatView view, ref FastRandom draws)
+    {
+        int cardsLeft = CardIndex.Count - CardIndex.CountOf(view.Played);
+        long spent = (long)playouts * cardsLeft;
+        long allowed = (long)samples * CandidatesAtFullSamples * CardIndex.Count;
+        ulong two = Best(candidates, 2);
+        while (spent + 2L * samples * cardsLeft <= allowed)
+        {
+            int first = CardIndex.Lowest(two), second = CardIndex.Lowest(two & (two - 1));
+            double p = wins[first] / (double)looks, q = wins[second] / (double)looks;
+            double spread = looks * (p * (1 - p) + q * (1 - q));
+            double gap = wins[first] - wins[second];
+            if (gap * gap > CloseCallZ * CloseCallZ * spread) break;
+            Evaluate(two, samples, view, ref draws);
+            looks += samples;
+            spent += 2L * samples * cardsLeft;
+        }
+        return two;
     }
 
     /// <summary>Each legal card's share of imagined deals in which the seat on turn ends with exactly 3 tricks.</summary>
