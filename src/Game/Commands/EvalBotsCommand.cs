@@ -18,7 +18,7 @@ internal static class EvalBotsCommand
 {
     public const string Usage = "eval-bots --seat-bot BOT --opponents BOT [--games N] [--seed S] " + WeightsOption.Usage +
         " [--samples K] [--ideas LIST] [--threads T] [--data-dir DIR], BOT one of network, rule, counting, expert, random;" +
-        " LIST the expert's refinements, comma-separated (weighted-deals, seat-models, close-calls) or none";
+        " LIST the expert's refinements, comma-separated (weighted-deals, seat-models, close-calls, endgame) or none";
 
     public const int DefaultGames = 4000;
     public const int DefaultSeed = 1;
@@ -40,6 +40,7 @@ internal static class EvalBotsCommand
         ["weighted-deals"] = ExpertIdeas.WeightedDeals,
         ["seat-models"] = ExpertIdeas.SeatModels,
         ["close-calls"] = ExpertIdeas.CloseCalls,
+        ["endgame"] = ExpertIdeas.Endgame,
     };
 
     public static int Run(CommandLine line)

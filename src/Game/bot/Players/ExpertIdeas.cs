@@ -12,4 +12,6 @@ public enum ExpertIdeas
     SeatModels = 2,
     /// <summary>More deals for the two best cards while they are too close to tell apart, within the cost of a first lead.</summary>
     CloseCalls = 4,
+    /// <summary>The last tricks of every play-out solved: every line of the seat's own cards tried, the best result kept.</summary>
+    Endgame = 8,
 }

@@ -49,6 +49,8 @@ public sealed class ExpertPlayer : IBotPlayer
     private readonly double[] likelihoods;
     private readonly ulong[] deals;
     private readonly double[] noise;
+    private readonly ulong[] salts;
+    private readonly EndgameSolver solver = new();
     private bool weighable;
 
     /// <summary>A search player with its own random choices.</summary>
@@ -67,6 +69,7 @@ public sealed class ExpertPlayer : IBotPlayer
         likelihoods = new double[most * DrawsPerDeal];
         deals = new ulong[most * TableState.Seats];
         noise = new double[most * TableState.Seats];
+        salts = new ulong[most];
     }
 
     /// <inheritdoc/>
@@ -169,7 +172,7 @@ public sealed class ExpertPlayer : IBotPlayer
             for (ulong rest = candidates; rest != 0; rest &= rest - 1)
             {
                 int card = CardIndex.Lowest(rest);
-                int tricks = PlayOut(card, view.Seat, seatNoise, ref draws);
+                int tricks = PlayOut(card, view.Seat, seatNoise, salts[sample], ref draws);
                 if (tricks == TableState.WinningTricks) wins[card]++;
                 else misses[card] += Math.Abs(tricks - TableState.WinningTricks);
             }
@@ -208,6 +211,7 @@ public sealed class ExpertPlayer : IBotPlayer
                 from = k;
             }
             drawn.AsSpan(from * TableState.Seats, TableState.Seats).CopyTo(deals.AsSpan(k * TableState.Seats));
+            salts[k] = (ulong)draws.Next(int.MaxValue) << 31 ^ (ulong)draws.Next(int.MaxValue);
             for (int seat = 0; seat < TableState.Seats; seat++)
             {
                 double seatShare = drawnShares[from * TableState.Seats + seat];
@@ -269,16 +273,19 @@ public sealed class ExpertPlayer : IBotPlayer
         return cards;
     }
 
-    // Plays the card in the imagined deal and then the game until the seat's result is settled; its tricks then.
-    private int PlayOut(int card, int me, ReadOnlySpan<double> seatNoise, ref FastRandom draws)
+    // Plays the card in the imagined deal and then the game until the seat's result is settled, or solves the last
+    // tricks; the seat's tricks then.
+    private int PlayOut(int card, int me, ReadOnlySpan<double> seatNoise, ulong salt, ref FastRandom draws)
     {
         playout.CopyFrom(world);
         playout.Play(card);
+        bool solving = (ideas & ExpertIdeas.Endgame) != 0;
         while (!playout.IsOver)
         {
             int tricks = playout.TricksOf(me);
             int tricksLeft = TableState.CardsPerSeat - playout.CompletedTricks;
             if (tricks > TableState.WinningTricks || tricks + tricksLeft < TableState.WinningTricks) break;
+            if (solving && tricksLeft <= EndgameSolver.Tricks) return solver.BestTricks(playout, me, seatNoise, salt);
             int seat = playout.CurrentPlayer;
             playout.Play(seat != me && draws.Chance(seatNoise[seat])
                 ? draws.Pick(playout.LegalMoves())

@@ -17,6 +17,9 @@ public sealed class PlayoutTable
     /// <summary>Whether every card has been played.</summary>
     public bool IsOver => trickCount == 0 && hands[leader] == 0;
 
+    /// <summary>Cards that have entered a trick.</summary>
+    public ulong PlayedCards => played;
+
     /// <summary>Tricks completed.</summary>
     public int CompletedTricks => completed;
 
