@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using ThreeTricks.Bot.Network;
 using ThreeTricks.Bot.Players;
+using ThreeTricks.Platform.Diagnostics;
 using ThreeTricks.Rules;
 
 namespace ThreeTricks.Bot.Evaluation;
@@ -41,9 +42,13 @@ public sealed record EvalOptions(
     ExpertIdeas ExpertIdeas = ExpertPlayer.DefaultIdeas);
 
 /// <summary>How often the bot under test took exactly 3 tricks, with a 95% interval, how fast the games ran and how long the bot under test took per decision.</summary>
-/// <remarks>The mean counts every decision; the median, the 99th percentile and the worst leave out each worker's first deal, whose first decisions include compiling the bots' code.</remarks>
+/// <remarks>
+/// The mean counts every decision; the median, the 99th percentile and the worst leave out each worker's first deal,
+/// whose first decisions include compiling the bots' code. They are given on the wall clock and, where the system
+/// tells it, in CPU time of the deciding thread, which leaves out the time other processes held the core.
+/// </remarks>
 public sealed record EvalResult(int Games, int Wins, double Rate, double Low, double High, double GamesPerSecond, double MillisecondsPerDecision,
-    DecisionTimes Times)
+    DecisionTimes Times, DecisionTimes CpuTimes)
 {
     /// <summary>One line for a terminal.</summary>
     public string Summary(EvalOptions options) => string.Create(CultureInfo.InvariantCulture,
@@ -51,9 +56,14 @@ public sealed record EvalResult(int Games, int Wins, double Rate, double Low, do
         $"(95% interval {Low * 100:F1}% - {High * 100:F1}%), {GamesPerSecond:F0} games/s, {MillisecondsPerDecision:F3} ms per decision of the bot under test");
 
     /// <summary>The decision-time line for a terminal.</summary>
-    public string TimeSummary(EvalOptions options) => string.Create(CultureInfo.InvariantCulture,
-        $"{Name(options.Player)} decision time after each worker's first deal: p50 {Times.Median:F3} ms, p99 {Times.P99:F3} ms, " +
-        $"worst {Times.Worst:F3} ms over {Times.Decisions} decisions");
+    public string TimeSummary(EvalOptions options)
+    {
+        string wall = string.Create(CultureInfo.InvariantCulture,
+            $"{Name(options.Player)} decision time after each worker's first deal: p50 {Times.Median:F3} ms, p99 {Times.P99:F3} ms, " +
+            $"worst {Times.Worst:F3} ms over {Times.Decisions} decisions");
+        return CpuTimes.Decisions == 0 ? wall : wall + string.Create(CultureInfo.InvariantCulture,
+            $"; thread CPU time p50 {CpuTimes.Median:F3} ms, p99 {CpuTimes.P99:F3} ms, worst {CpuTimes.Worst:F3} ms");
+    }
 
     private static string Name(BotKind kind) => kind switch
     {
@@ -68,12 +78,12 @@ public sealed record EvalResult(int Games, int Wins, double Rate, double Low, do
 /// <summary>Decision times of the bot under test in milliseconds: the median, the 99th percentile and the worst, over so many decisions.</summary>
 public sealed record DecisionTimes(int Decisions, double Median, double P99, double Worst)
 {
-    /// <summary>The summary of timed decisions given in stopwatch ticks; the list is sorted in place.</summary>
-    public static DecisionTimes Of(List<long> ticks)
+    /// <summary>The summary of timed decisions, each given in units of the given length; the list is sorted in place.</summary>
+    public static DecisionTimes Of(List<long> ticks, double millisecondsPerTick)
     {
         if (ticks.Count == 0) return new DecisionTimes(0, 0, 0, 0);
         ticks.Sort();
-        double Milliseconds(long t) => t * 1000.0 / Stopwatch.Frequency;
+        double Milliseconds(long t) => t * millisecondsPerTick;
         // nearest rank: the smallest time that at least the given share of decisions do not exceed
         double At(double share) => Milliseconds(ticks[Math.Max((int)Math.Ceiling(share * ticks.Count) - 1, 0)]);
         return new DecisionTimes(ticks.Count, At(0.5), At(0.99), Milliseconds(ticks[^1]));
@@ -91,7 +101,7 @@ public static class EvalBots
         int deals = (options.Games + TableState.Seats - 1) / TableState.Seats;
         int wins = 0, done = 0, nextReport = Math.Max(deals / 10, 1);
         long decisionTicks = 0, decisions = 0;
-        var timed = new List<long>();
+        List<long> timed = [], cpuTimed = [];
         var progress = new object();
         var clock = Stopwatch.StartNew();
 
@@ -104,7 +114,7 @@ public static class EvalBots
                     wins += won;
                     decisionTicks += ticks;
                     decisions += count;
-                    seat.MoveTimesTo(timed);
+                    seat.MoveTimesTo(timed, cpuTimed);
                     if (++done % nextReport == 0)
                         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                             $"eval: {done * TableState.Seats} of {deals * TableState.Seats} games, exactly 3 so far {wins * 100.0 / (done * TableState.Seats):F1}%"));
@@ -116,7 +126,8 @@ public static class EvalBots
         int games = deals * TableState.Seats;
         var (low, high) = Wilson(wins, games);
         var result = new EvalResult(games, wins, wins / (double)games, low, high, games / seconds,
-            decisions == 0 ? 0 : decisionTicks * 1000.0 / Stopwatch.Frequency / decisions, DecisionTimes.Of(timed));
+            decisions == 0 ? 0 : decisionTicks * 1000.0 / Stopwatch.Frequency / decisions, DecisionTimes.Of(timed, 1000.0 / Stopwatch.Frequency),
+            DecisionTimes.Of(cpuTimed, 1e-6));
         output.WriteLine(result.Summary(options));
         output.WriteLine(result.TimeSummary(options));
         return result;
@@ -165,14 +176,16 @@ public static class EvalBots
         private readonly int[] deck = new int[CardIndex.Count];
         private readonly NeuralNetwork? network = options.Network is null ? null : Detached(options.Network);
         private readonly IBotPlayer[] bots = new IBotPlayer[TableState.Seats];
-        private readonly List<long> times = [];
+        private readonly List<long> times = [], cpuTimes = [];
         private bool warm;
 
         // Hands over the decision times of the deals played since the last call, leaving out the first deal.
-        public void MoveTimesTo(List<long> all)
+        public void MoveTimesTo(List<long> all, List<long> allCpu)
         {
             all.AddRange(times);
+            allCpu.AddRange(cpuTimes);
             times.Clear();
+            cpuTimes.Clear();
         }
 
         public (int Wins, long Ticks, int Decisions) PlayDeal(int deal)
@@ -191,13 +204,14 @@ public static class EvalBots
                 while (!table.IsOver)
                 {
                     int seat = table.CurrentPlayer;
-                    long start = seat == tested ? Stopwatch.GetTimestamp() : 0;
+                    long start = seat == tested ? Stopwatch.GetTimestamp() : 0, cpuStart = seat == tested ? ThreadCpuClock.Nanoseconds : 0;
                     int card = bots[seat].ChooseCard(table);
                     if (seat == tested)
                     {
                         long took = Stopwatch.GetTimestamp() - start;
                         ticks += took;
                         if (warm) times.Add(took);
+                        if (warm && ThreadCpuClock.IsAvailable) cpuTimes.Add(ThreadCpuClock.Nanoseconds - cpuStart);
                         decisions++;
                     }
                     table.Play(card);

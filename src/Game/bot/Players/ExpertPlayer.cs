@@ -30,6 +30,9 @@ public sealed class ExpertPlayer : IBotPlayer
     // Close calls: two cards are told apart once their wins differ by this many standard deviations.
     private const double CloseCallZ = 2;
 
+    // Close calls: extra rounds of deals at most.
+    private const int CloseCallRounds = 2;
+
     // Weighted deals: deals drawn at random for each deal kept, the kept ones drawn in proportion to their likelihood.
     private const int DrawsPerDeal = 2;
 
@@ -107,15 +110,18 @@ public sealed class ExpertPlayer : IBotPlayer
         return CardIndex.Lowest(Best(candidates, 1));
     }
 
-    // More deals for the two best cards while their shares of wins are too close to tell apart, as long as the cards
-    // played out stay within what a first lead from a full hand costs.
+    // More deals for the two best cards while their shares of wins are too close to tell apart: at most a few rounds,
+    // and only while the cards played, the replays of the game so far included, stay within what a first lead from a
+    // full hand costs.
     private ulong SettleCloseCall(ulong candidates, int looks, int playouts, in SeatView view, ref FastRandom draws)
     {
         int cardsLeft = CardIndex.Count - CardIndex.CountOf(view.Played);
-        long spent = (long)playouts * cardsLeft;
+        int replay = weighable ? CardIndex.CountOf(view.Played) : 0;
+        long spent = (long)playouts * cardsLeft + (long)looks * replay;
+        long round = (long)samples * (2 * cardsLeft + replay);
         long allowed = (long)samples * CandidatesAtFullSamples * CardIndex.Count;
         ulong two = Best(candidates, 2);
-        while (spent + 2L * samples * cardsLeft <= allowed)
+        for (int extra = 0; extra < CloseCallRounds && spent + round <= allowed; extra++)
         {
             int first = CardIndex.Lowest(two), second = CardIndex.Lowest(two & (two - 1));
             double p = wins[first] / (double)looks, q = wins[second] / (double)looks;
@@ -124,7 +130,7 @@ public sealed class ExpertPlayer : IBotPlayer
             if (gap * gap > CloseCallZ * CloseCallZ * spread) break;
             Evaluate(two, samples, view, ref draws);
             looks += samples;
-            spent += 2L * samples * cardsLeft;
+            spent += round;
         }
         return two;
     }
