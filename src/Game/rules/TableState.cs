@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace ThreeTricks.Rules;
 
 /// <summary>The rules of a game as plain data: four holdings in deal order, the trick, the tricks won and what each seat has shown.</summary>
@@ -86,6 +88,7 @@ public sealed class TableState
     public SeatView View(int seat) => new(this, seat);
 
     /// <summary>Replaces a seat's holding by the given cards in ascending order, as when a bot imagines where the unseen cards lie.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void ReplaceHolding(int seat, ulong cards)
     {
         hands[seat] = cards;
@@ -113,6 +116,7 @@ public sealed class TableState
     }
 
     /// <summary>The cards each seat has played, read from every card played since the deal in play order; seat 0 led the first trick.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void PlayedBy(ReadOnlySpan<int> playsSinceDeal, Span<ulong> playedBy)
     {
         playedBy[..Seats].Clear();
@@ -144,6 +148,7 @@ public sealed class TableState
     }
 
     /// <summary>Deals the given card sets, each holding in ascending order; seat 0 leads.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Deal(ReadOnlySpan<ulong> seatHands)
     {
         Reset();
@@ -208,6 +213,7 @@ public sealed class TableState
     public bool IsLegal(int card) => CardIndex.Has(LegalMoves(), card);
 
     /// <summary>The seat on turn plays a legal card; the fourth card decides the trick and its winner leads next.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Play(int card)
     {
         if (!IsLegal(card))
@@ -250,6 +256,7 @@ public sealed class TableState
     }
 
     // Removes the card from the seat's holding, keeping the deal order of the rest.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Take(int card, int seat)
     {
         int start = seat * CardsPerSeat;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using ThreeTricks.Rules;
 
 namespace ThreeTricks.Bot.Players;
@@ -31,6 +32,7 @@ public sealed class EndgameSolver
         return Solve(0);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int Solve(int depth)
     {
         PlayoutTable line = lines[depth];

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using ThreeTricks.Rules;
 
 namespace ThreeTricks.Bot.Players;
@@ -79,6 +80,7 @@ public sealed class ExpertPlayer : IBotPlayer
     public string Name => "expert";
 
     /// <inheritdoc/>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int ChooseCard(TableState table)
     {
         int me = table.CurrentPlayer;
@@ -113,6 +115,7 @@ public sealed class ExpertPlayer : IBotPlayer
     // More deals for the two best cards while their shares of wins are too close to tell apart: at most a few rounds,
     // and only while the cards played, the replays of the game so far included, stay within what a first lead from a
     // full hand costs.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private ulong SettleCloseCall(ulong candidates, int looks, int playouts, in SeatView view, ref FastRandom draws)
     {
         int cardsLeft = CardIndex.Count - CardIndex.CountOf(view.Played);
@@ -139,6 +142,7 @@ public sealed class ExpertPlayer : IBotPlayer
     /// <param name="table">the table, read only as far as the seat on turn may see it</param>
     /// <param name="deals">imagined deals, each played out once per distinct card</param>
     /// <param name="values">per card index: the card's share for legal cards, 0 for the rest</param>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void CardValues(TableState table, int deals, Span<float> values)
     {
         SeatView view = table.View(table.CurrentPlayer);
@@ -167,6 +171,7 @@ public sealed class ExpertPlayer : IBotPlayer
     }
 
     // Plays every candidate out in each of the given number of imagined deals, adding up wins and misses.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Evaluate(ulong candidates, int count, in SeatView view, ref FastRandom draws)
     {
         Imagine(count, view, ref draws);
@@ -186,6 +191,7 @@ public sealed class ExpertPlayer : IBotPlayer
     }
 
     // Imagines the given number of deals of the unseen cards and how each other seat plays in it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Imagine(int count, in SeatView view, ref FastRandom draws)
     {
         bool weighted = weighable && (ideas & ExpertIdeas.WeightedDeals) != 0;
@@ -227,6 +233,7 @@ public sealed class ExpertPlayer : IBotPlayer
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ClearScores(ulong candidates)
     {
         for (ulong rest = candidates; rest != 0; rest &= rest - 1)
@@ -237,6 +244,7 @@ public sealed class ExpertPlayer : IBotPlayer
     }
 
     // The given number of candidates with the most wins, of equal wins the fewest missed tricks.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private ulong Best(ulong candidates, int keep)
     {
         ulong kept = 0;
@@ -257,6 +265,7 @@ public sealed class ExpertPlayer : IBotPlayer
     /// <summary>The lowest card of each run of cards that nothing in play separates: cards of a run always do the same.</summary>
     /// <param name="cards">cards of one holding</param>
     /// <param name="inPlay">cards of other seats: unseen ones and those of the current trick</param>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static ulong Distinct(ulong cards, ulong inPlay)
     {
         ulong distinct = 0;
@@ -281,6 +290,7 @@ public sealed class ExpertPlayer : IBotPlayer
 
     // Plays the card in the imagined deal and then the game until the seat's result is settled, or solves the last
     // tricks; the seat's tricks then.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int PlayOut(int card, int me, ReadOnlySpan<double> seatNoise, ulong salt, ref FastRandom draws)
     {
         playout.CopyFrom(world);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using ThreeTricks.Rules;
 
 namespace ThreeTricks.Bot.Players;
@@ -16,7 +17,7 @@ public sealed class PlayEvidence
     // Chance that a rule-based seat's card is not the strategy's, so that one odd card does not rule a deal out.
     private const double Slip = 0.1;
 
-    private readonly TableState replay = new();
+    private readonly PlayoutTable replay = new();
     private readonly ulong[] playedBy = new ulong[TableState.Seats];
     private readonly ulong[] dealt = new ulong[TableState.Seats];
     private readonly double[] rule = new double[TableState.Seats];
@@ -26,6 +27,7 @@ public sealed class PlayEvidence
     private int viewer;
 
     /// <summary>Takes the public history of the table for the seat on turn; false when the table does not know the game from its deal, and there is nothing to weigh.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Prepare(TableState table)
     {
         viewer = table.CurrentPlayer;
@@ -40,6 +42,7 @@ public sealed class PlayEvidence
     /// <summary>The likelihood of the public history in the imagined deal, each other seat as likely rule-based as random beforehand.</summary>
     /// <param name="hands">every seat's cards now in the imagined deal, the viewer's own included</param>
     /// <param name="ruleShare">per seat: the chance, given the history in this deal, that it plays the rule-based strategy</param>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public double Weigh(ReadOnlySpan<ulong> hands, Span<double> ruleShare)
     {
         for (int seat = 0; seat < TableState.Seats; seat++)

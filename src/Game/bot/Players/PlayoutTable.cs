@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using ThreeTricks.Rules;
 
 namespace ThreeTricks.Bot.Players;
@@ -27,6 +28,7 @@ public sealed class PlayoutTable
     public int TricksOf(int seat) => (int)((tricksWon >> (8 * seat)) & 0xFF);
 
     /// <summary>Takes over a table's position.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void CopyFrom(TableState table)
     {
         tricksWon = 0;
@@ -46,6 +48,7 @@ public sealed class PlayoutTable
     }
 
     /// <summary>Takes over another play-out table's position.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void CopyFrom(PlayoutTable other)
     {
         other.hands.CopyTo(hands, 0);
@@ -58,6 +61,16 @@ public sealed class PlayoutTable
         completed = other.completed;
         voids = other.voids;
         played = other.played;
+    }
+
+    /// <summary>Deals the given card sets; seat 0 leads.</summary>
+    public void Deal(ReadOnlySpan<ulong> seatHands)
+    {
+        seatHands[..TableState.Seats].CopyTo(hands);
+        tricksWon = 0;
+        leader = trickCount = winningPosition = completed = voids = 0;
+        ledSuit = winningCard = -1;
+        played = CardIndex.AllCards & ~(hands[0] | hands[1] | hands[2] | hands[3]);
     }
 
     /// <summary>Replaces a seat's cards, as when the search imagines where the unseen cards lie.</summary>
@@ -73,6 +86,7 @@ public sealed class PlayoutTable
     }
 
     /// <summary>What the seat may see, for the hand-written strategies.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public SeatView View(int seat)
     {
         uint counts = 0;
@@ -81,6 +95,7 @@ public sealed class PlayoutTable
     }
 
     /// <summary>The seat on turn plays a legal card; the fourth card decides the trick and its winner leads next.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Play(int card)
     {
         int seat = CurrentPlayer;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using ThreeTricks.Rules;
 
 namespace ThreeTricks.Bot.Players;
@@ -18,6 +19,7 @@ public sealed class RuleBasedPlayer : IBotPlayer
     public int ChooseCard(TableState table) => Choose(table.View(table.CurrentPlayer));
 
     /// <summary>The strategy's card for the seat of the view, which must be on turn.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static int Choose(in SeatView view)
     {
         ulong legal = view.LegalMoves();
@@ -37,6 +39,7 @@ public sealed class RuleBasedPlayer : IBotPlayer
     }
 
     // Leads the low card that the most unseen cards, in hands that may still follow, can beat.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int LeadToLose(in SeatView view)
     {
         int best = -1, bestAbove = -1;
@@ -73,6 +76,7 @@ public sealed class RuleBasedPlayer : IBotPlayer
     }
 
     // Cards of the hand that win when led: nothing unseen above them in their suit.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static ulong Bosses(ulong hand, ulong unseen)
     {
         ulong bosses = 0;
@@ -86,6 +90,7 @@ public sealed class RuleBasedPlayer : IBotPlayer
         return bosses;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool AnotherSeatMayFollow(in SeatView view, int suit)
     {
         for (int seat = 0; seat < TableState.Seats; seat++)
@@ -94,6 +99,7 @@ public sealed class RuleBasedPlayer : IBotPlayer
     }
 
     // The card of the set with the highest rank; of equal ranks, the one with the most unseen cards below it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int MostDangerous(ulong cards, ulong unseen)
     {
         int best = -1, bestRank = -1, bestBelow = -1;
@@ -113,6 +119,7 @@ public sealed class RuleBasedPlayer : IBotPlayer
     }
 
     // The cards of the hand's lowest rank.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static ulong LowestRanks(ulong hand)
     {
         ulong lowest = 0;
