@@ -8,7 +8,7 @@ public enum ExpertIdeas
     None = 0,
     /// <summary>Imagined deals drawn in proportion to how well they explain the cards the other seats chose.</summary>
     WeightedDeals = 1,
-    /// <summary>Each other seat plays out as its cards so far suggest: rule-based with a few slips, or at random.</summary>
+    /// <summary>Each other seat plays out with the share of random cards that its cards so far suggest: a few, many, or all.</summary>
     SeatModels = 2,
     /// <summary>More deals for the two best cards while they are too close to tell apart, within the cost of a first lead.</summary>
     CloseCalls = 4,

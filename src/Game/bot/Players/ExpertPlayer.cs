@@ -6,8 +6,8 @@ namespace ThreeTricks.Bot.Players;
 /// <summary>A search player: it imagines where the unseen cards lie, plays each legal card out in every imagined deal, and keeps the card that most often ends at exactly 3 tricks.</summary>
 /// <remarks>
 /// It sees only what its seat may see; the imagined deals honour the voids shown. In a play-out its own seat follows
-/// the rule-based strategy; each other seat plays it with a few random cards or plays at random, as the cards it chose
-/// so far suggest in that deal.
+/// the rule-based strategy; each other seat plays it with a share of random cards, from a few to all, drawn from how
+/// well each share explains the cards it chose so far in that deal.
 /// </remarks>
 public sealed class ExpertPlayer : IBotPlayer
 {
@@ -21,12 +21,9 @@ public sealed class ExpertPlayer : IBotPlayer
     // a first look and this many of the most promising share the rest, so a lead from a full hand stays quick.
     private const int CandidatesAtFullSamples = 3;
 
-    // Without seat models: share of the other seats' play-out moves made at random, so that the search does not
-    // count on opponents who play exactly like the rule-based strategy.
+    // Without seat models, or without the game from its deal: share of the other seats' play-out moves made at random,
+    // so that the search does not count on opponents who play exactly like the rule-based strategy.
     private const double OpponentNoise = 0.3;
-
-    // With seat models: share of random moves of a seat taken to be rule-based.
-    private const double RuleSeatNoise = 0.05;
 
     // Close calls: two cards are told apart once their wins differ by this many standard deviations.
     private const double CloseCallZ = 2;
@@ -45,11 +42,10 @@ public sealed class ExpertPlayer : IBotPlayer
     private readonly PlayoutTable world = new();
     private readonly PlayoutTable playout = new();
     private readonly ulong[] hands = new ulong[TableState.Seats];
-    private readonly double[] share = new double[TableState.Seats];
     private readonly int[] wins = new int[CardIndex.Count];
     private readonly int[] misses = new int[CardIndex.Count];
     private readonly ulong[] drawn;
-    private readonly double[] drawnShares;
+    private readonly double[] drawnNoise;
     private readonly double[] likelihoods;
     private readonly ulong[] deals;
     private readonly double[] noise;
@@ -69,7 +65,7 @@ public sealed class ExpertPlayer : IBotPlayer
         // a decision looks at most at 2 × samples deals (a first look and the rest), each drawn from DrawsPerDeal
         int most = 2 * samples;
         drawn = new ulong[most * DrawsPerDeal * TableState.Seats];
-        drawnShares = new double[most * DrawsPerDeal * TableState.Seats];
+        drawnNoise = new double[most * DrawsPerDeal * TableState.Seats];
         likelihoods = new double[most * DrawsPerDeal];
         deals = new ulong[most * TableState.Seats];
         noise = new double[most * TableState.Seats];
@@ -201,9 +197,10 @@ public sealed class ExpertPlayer : IBotPlayer
         for (int d = 0; d < drawCount; d++)
         {
             hidden.Deal(view, ref draws, hands);
-            Span<double> shares = drawnShares.AsSpan(d * TableState.Seats, TableState.Seats);
-            if (weighable) likelihoods[d] = evidence.Weigh(hands, shares);
-            else shares.Fill(PlayEvidence.RulePrior);
+            Span<double> seatNoise = drawnNoise.AsSpan(d * TableState.Seats, TableState.Seats);
+            seatNoise.Fill(OpponentNoise);
+            if (weighable) likelihoods[d] = evidence.Weigh(hands, ref draws, seatNoise);
+            if ((ideas & ExpertIdeas.SeatModels) == 0) seatNoise.Fill(OpponentNoise);
             total += weighable ? likelihoods[d] : 0;
             hands.CopyTo(drawn.AsSpan(d * TableState.Seats));
         }
@@ -224,12 +221,7 @@ public sealed class ExpertPlayer : IBotPlayer
             }
             drawn.AsSpan(from * TableState.Seats, TableState.Seats).CopyTo(deals.AsSpan(k * TableState.Seats));
             salts[k] = (ulong)draws.Next(int.MaxValue) << 31 ^ (ulong)draws.Next(int.MaxValue);
-            for (int seat = 0; seat < TableState.Seats; seat++)
-            {
-                double seatShare = drawnShares[from * TableState.Seats + seat];
-                noise[k * TableState.Seats + seat] = (ideas & ExpertIdeas.SeatModels) == 0 ? OpponentNoise
-                    : draws.NextDouble() < seatShare ? RuleSeatNoise : 1.0;
-            }
+            drawnNoise.AsSpan(from * TableState.Seats, TableState.Seats).CopyTo(noise.AsSpan(k * TableState.Seats));
         }
     }
 

@@ -52,9 +52,10 @@ public class ExpertSearchTests
     {
         // seats 0 and 2 play the rule-based strategy, seats 1 and 3 at random; seat 0 weighs its own deal
         var evidence = new PlayEvidence();
-        var share = new double[4];
+        var noise = new double[4];
         var hands = new ulong[4];
-        double ruleSeat = 0, randomSeat = 0;
+        var draws = new FastRandom(3);
+        double ruleSeat = 0, randomSeats = 0;
         for (int game = 0; game < 40; game++)
         {
             var table = GameUntil(game, 32);
@@ -62,12 +63,12 @@ public class ExpertSearchTests
             Assert.True(evidence.Prepare(table));
             for (int s = 0; s < 4; s++) hands[s] = table.Hand(s);
 
-            Assert.True(evidence.Weigh(hands, share) > 0);
-            ruleSeat += share[2];
-            randomSeat += share[1] + share[3];
+            Assert.True(evidence.Weigh(hands, ref draws, noise) > 0);
+            ruleSeat += noise[2];
+            randomSeats += noise[1] + noise[3];
         }
-        Assert.True(ruleSeat / 40 > 0.9, $"rule-based seat judged rule-based {ruleSeat / 40:P0}");
-        Assert.True(randomSeat / 80 < 0.1, $"random seats judged rule-based {randomSeat / 80:P0}");
+        Assert.True(ruleSeat / 40 < 0.2, $"rule-based seat's drawn share of random cards {ruleSeat / 40:F2}");
+        Assert.True(randomSeats / 80 > 0.9, $"random seats' drawn share of random cards {randomSeats / 80:F2}");
         Assert.False(evidence.Prepare(PlayersTests.ExpertEndPosition()));
     }
 
