@@ -46,12 +46,14 @@ public sealed class SeatMirror
         var trick = table.HAND.CARD_IN_HAND.Select(card => card.get_value()).ToArray();
         for (int s = 0; s < TableState.Seats; s++) _tricks[s] = table.SCORE.players_score[s];
         _state.SetUp(holdings, table.HAND.Winner_of_last_hand, _tricks, trick, table.Shown_Voids);
-        if (table.Plays_So_Far.Count == CardIndex.CountOf(_state.PlayedCards)) Replay(seat.index, table.Plays_So_Far);
+        if (table.Plays_So_Far.Count == CardIndex.CountOf(_state.PlayedCards) && !Replay(seat.index, table.Plays_So_Far))
+            _state.SetUp(holdings, table.HAND.Winner_of_last_hand, _tricks, trick, table.Shown_Voids);
         return _state;
     }
 
-    // Deals the holdings of the deal again, the other seats' from the fixed imagined deal, and plays the game so far.
-    private void Replay(int seat, IReadOnlyList<int> plays)
+    // Deals the holdings of the deal again, the other seats' from the fixed imagined deal, and plays the game so far;
+    // false, the state spoilt, when the noted cards do not make a game of this deal.
+    private bool Replay(int seat, IReadOnlyList<int> plays)
     {
         var draws = new FastRandom(1);
         _hidden.Deal(_state.View(seat), ref draws, _hands);
@@ -60,6 +62,11 @@ public sealed class SeatMirror
         TableState.PlayedBy(order, _playedBy);
         for (int s = 0; s < TableState.Seats; s++) _hands[s] |= _playedBy[s];
         _state.Deal(_hands);
-        foreach (int card in order) _state.Play(card);
+        foreach (int card in order)
+        {
+            if (!_state.IsLegal(card)) return false;
+            _state.Play(card);
+        }
+        return true;
     }
 }

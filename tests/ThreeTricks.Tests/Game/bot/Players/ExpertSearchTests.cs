@@ -94,7 +94,7 @@ public class ExpertSearchTests
             for (int s = 0; s < 4; s++) moved += s != me && again.Hand(s) != table.Hand(s) ? 1 : 0;
             Assert.Equal((table.ShownVoids, table.PlayedCards, table.Leader), (again.ShownVoids, again.PlayedCards, again.Leader));
 
-            foreach (var ideas in new[] { ExpertPlayer.DefaultIdeas, ExpertIdeas.WeightedDeals | ExpertIdeas.SeatModels })
+            foreach (var ideas in new[] { ExpertPlayer.DefaultIdeas, ExpertIdeas.WeightedDeals | ExpertIdeas.SeatModels | ExpertIdeas.Endgame })
                 for (int seed = 0; seed < 4; seed++)
                     Assert.Equal(new ExpertPlayer(new Random(seed), ideas: ideas).ChooseCard(table),
                         new ExpertPlayer(new Random(seed), ideas: ideas).ChooseCard(again));
