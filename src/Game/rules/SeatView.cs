@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace ThreeTricks.Rules;
 
 /// <summary>What one seat may see of a table: its own cards, the cards played, the trick, the tricks won and the voids shown.</summary>
@@ -80,6 +82,20 @@ public readonly struct SeatView
 
     /// <summary>Cards a seat still holds, which everyone at the table can count.</summary>
     public int CardsHeldBy(int seat) => (int)((holdingCounts >> (8 * seat)) & 0xFF);
+
+    /// <summary>The "bosses" among the given cards: those above every unseen card of their suit, which take a trick when led.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public ulong Bosses(ulong cards)
+    {
+        ulong bosses = 0, unseen = Unseen;
+        for (int suit = 0; suit < CardIndex.Suits; suit++)
+        {
+            ulong mine = cards & CardIndex.SuitMask(suit);
+            ulong theirs = unseen & CardIndex.SuitMask(suit);
+            if (mine != 0) bosses |= theirs == 0 ? mine : CardIndex.Above(mine, CardIndex.Highest(theirs));
+        }
+        return bosses;
+    }
 
     /// <summary>The cards this seat may play now.</summary>
     public ulong LegalMoves()

@@ -35,7 +35,7 @@ public sealed class CountingPlayer : IBotPlayer
     private static int LeadToWin(in SeatView view, int need)
     {
         int tricksLeft = TableState.CardsPerSeat - view.CompletedTricks;
-        ulong bosses = Bosses(view.Hand, view.Unseen);
+        ulong bosses = view.Bosses(view.Hand);
         if (bosses != 0 && tricksLeft <= need + 1) return CardIndex.Highest(bosses);
         return LowestOfShortest(view.Hand);
     }
@@ -59,7 +59,7 @@ public sealed class CountingPlayer : IBotPlayer
         ulong winners = CardIndex.Above(legal, view.WinningCard);
         if (winners == 0) return CardIndex.Lowest(legal);
         if (view.TrickCount == TableState.Seats - 1) return CardIndex.Lowest(winners);
-        ulong bosses = Bosses(winners, view.Unseen);
+        ulong bosses = view.Bosses(winners);
         return bosses != 0 ? CardIndex.Lowest(bosses) : CardIndex.Lowest(legal);
     }
 
@@ -68,18 +68,6 @@ public sealed class CountingPlayer : IBotPlayer
         ulong losers = CardIndex.Below(legal, view.WinningCard);
         if (losers != 0) return CardIndex.Highest(losers);
         return view.TrickCount == TableState.Seats - 1 ? CardIndex.Highest(legal) : CardIndex.Lowest(legal);
-    }
-
-    private static ulong Bosses(ulong cards, ulong unseen)
-    {
-        ulong bosses = 0;
-        for (int suit = 0; suit < CardIndex.Suits; suit++)
-        {
-            ulong mine = cards & CardIndex.SuitMask(suit);
-            ulong theirs = unseen & CardIndex.SuitMask(suit);
-            if (mine != 0) bosses |= theirs == 0 ? mine : CardIndex.Above(mine, CardIndex.Highest(theirs));
-        }
-        return bosses;
     }
 
     private static int LowestOfShortest(ulong hand) => LowestOfSuitBy(hand, shortest: true);

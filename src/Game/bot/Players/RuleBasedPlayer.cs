@@ -34,7 +34,7 @@ public sealed class RuleBasedPlayer : IBotPlayer
 
     private static int LeadToWin(in SeatView view)
     {
-        ulong bosses = Bosses(view.Hand, view.Unseen);
+        ulong bosses = view.Bosses(view.Hand);
         return bosses != 0 ? CardIndex.Lowest(bosses) : MostDangerous(view.Hand, view.Unseen);
     }
 
@@ -62,7 +62,7 @@ public sealed class RuleBasedPlayer : IBotPlayer
     {
         ulong winners = CardIndex.Above(legal, view.WinningCard);
         if (winners == 0) return CardIndex.Lowest(legal);
-        ulong bosses = Bosses(winners, view.Unseen);
+        ulong bosses = view.Bosses(winners);
         ulong others = winners & ~bosses;
         return others != 0 ? CardIndex.Highest(others) : CardIndex.Lowest(bosses);
     }
@@ -73,21 +73,6 @@ public sealed class RuleBasedPlayer : IBotPlayer
         if (losers != 0) return CardIndex.Highest(losers);
         bool last = view.TrickCount == TableState.Seats - 1;
         return last ? CardIndex.Highest(legal) : CardIndex.Lowest(legal);
-    }
-
-    // Cards of the hand that win when led: nothing unseen above them in their suit.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static ulong Bosses(ulong hand, ulong unseen)
-    {
-        ulong bosses = 0;
-        for (int suit = 0; suit < CardIndex.Suits; suit++)
-        {
-            ulong mine = hand & CardIndex.SuitMask(suit);
-            ulong theirs = unseen & CardIndex.SuitMask(suit);
-            if (mine == 0) continue;
-            bosses |= theirs == 0 ? mine : CardIndex.Above(mine, CardIndex.Highest(theirs));
-        }
-        return bosses;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
