@@ -62,8 +62,8 @@ public sealed class ExpertPlayer : IBotPlayer
         this.random = random;
         this.samples = samples;
         this.ideas = ideas;
-        // a decision looks at most at 2 × samples deals (a first look and the rest), each drawn from DrawsPerDeal
-        int most = 2 * samples;
+        // a batch of imagined deals (a first look, the rest, a round of a close call) is at most the samples
+        int most = samples;
         drawn = new ulong[most * DrawsPerDeal * TableState.Seats];
         drawnNoise = new double[most * DrawsPerDeal * TableState.Seats];
         likelihoods = new double[most * DrawsPerDeal];
