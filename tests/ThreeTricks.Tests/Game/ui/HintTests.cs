@@ -1,7 +1,6 @@
 using ThreeTricks.Bot.Players;
 using ThreeTricks.Core;
 using ThreeTricks.Platform.UI;
-using ThreeTricks.Rules;
 using ThreeTricks.Tests.Support;
 using ThreeTricks.UI;
 

@@ -1,8 +1,9 @@
+using ThreeTricks.Bot.Players;
 using ThreeTricks.Core;
 using ThreeTricks.Rules;
 using ThreeTricks.Tests.Support;
 
-namespace ThreeTricks.Tests.Game.Rules;
+namespace ThreeTricks.Tests.Game.Bot.Players;
 
 /// <summary>The table as plain data for the search player: only what the seat on turn may see gets in.</summary>
 public sealed class SeatMirrorTests : IDisposable
@@ -54,5 +55,30 @@ public sealed class SeatMirrorTests : IDisposable
         Assert.Equal(1 << (2 * 4 + 2), mirror.ShownVoids);
         Table.Default();
         Assert.Equal(0, Table.RulesState.ShownVoids);
+    }
+
+    [Fact]
+    public void A_game_played_from_its_deal_is_mirrored_with_who_played_what_and_nothing_hidden()
+    {
+        Table.Default();
+        _device.PlayTrick();
+        _device.PlayTrick();
+        var leader = Table.Current_Player!;
+        leader.Card_thrown(leader.Default_card()!);
+        int[] plays = [.. Table.RulesState.PlayedInOrder];
+
+        var mirror = MirrorOfCurrent();
+
+        var seat = Table.Current_Player!;
+        Assert.Equal(9, plays.Length);
+        Assert.True(mirror.HasWholeHistory);
+        Assert.Equal(plays, mirror.PlayedInOrder.ToArray());
+        Assert.Equal(seat.index, mirror.CurrentPlayer);
+        Assert.Equal(seat.CARDS.Aggregate(0UL, (set, c) => set | CardIndex.Bit(c.get_value())), mirror.Hand(seat.index));
+        Assert.Equal(Table.SCORE.players_score, mirror.TricksWon.ToArray());
+        Assert.Equal(Table.RulesState.ShownVoids, mirror.ShownVoids);
+        Assert.Equal(Table.PLAYERS.Select(p => p.CARDS.Count), mirror.HoldingCounts.ToArray());
+        Table.Default();
+        Assert.True(Table.RulesState.PlayedInOrder.IsEmpty);
     }
 }
