@@ -38,6 +38,12 @@ public sealed partial class CLIENT_SCRIPT : Component
     public int m_BroadcastVersion = 1;
     public int m_BroadcastSubVersion = 1;
 
+    /// <summary>Why the transport host did not open at the last <see cref="Init"/>; Ok while it is open or not yet tried.</summary>
+    public TransportError HostError;
+
+    /// <summary>The transport host is open: rooms can be found and started.</summary>
+    public bool IsHostOpen => hostId >= 0;
+
     private ITransport Transport => World.Transport;
 
     protected override void Awake()
@@ -84,10 +90,19 @@ public sealed partial class CLIENT_SCRIPT : Component
         reliableChannel = config.AddChannel(ChannelKind.Reliable);
         var topology = new HostTopology(config, MAX_USER);
         hostId = Transport.AddHost(topology, m_BroadcastPort, out error);
+        HostError = hostId < 0 ? (TransportError)error : TransportError.Ok;
         if (hostId < 0) World.Log.Write($"CLIENT_SCRIPT: the LAN host did not open on port {m_BroadcastPort} ({(TransportError)error}); no room can be found or started");
         Transport.SetBroadcastCredentials(hostId, m_BroadcastKey, m_BroadcastVersion, m_BroadcastSubVersion, out error);
         intiallise_flag = false;
         isStarted = true;
+    }
+
+    /// <summary>Tries again to open a transport host that did not open (its port was taken); an open host stays as it is.</summary>
+    public void Retry_Init()
+    {
+        if (IsHostOpen) return;
+        Init();
+        if (IsHostOpen) World.Log.Write($"CLIENT_SCRIPT: the LAN host is open on port {m_BroadcastPort}");
     }
 
     /// <summary>Announces this device's room every second; the device becomes a room host.</summary>
