@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Globalization;
 using ThreeTricks.Net;
 using ThreeTricks.Platform.Hosting;
 using ThreeTricks.Platform.Transport;
@@ -73,7 +71,8 @@ internal static class LanCommand
             Console.Out.WriteLine(line);
             Console.Out.Flush();
         };
-        var timings = timing ? new PlayTimings(world, table, person) : null;
+        var timings = timing ? new PlayTimings(world, table, Console.Error.WriteLine) : null;
+        if (timings is not null) person.Tapped += timings.Tapped;
         var pacer = new FramePacer(FrameSeconds);
         double? leaving = null;
         int status = 1;
@@ -82,7 +81,7 @@ internal static class LanCommand
             pacer.WaitForNextFrame();
             headless.RunFrame();
             using (world.Enter()) log.Observe();
-            timings?.Observe();
+            using (world.Enter()) timings?.Observe();
             person.Step();
             if (person.GamesEnded == 0)
             {
@@ -127,31 +126,5 @@ internal static class LanCommand
     {
         Console.Error.WriteLine($"lan: {problem}. Usage: {Usage}");
         return ExitCodes.Usage;
-    }
-
-    /// <summary>With --timing: a line on standard error for each tap and for each card that goes into the trick, with the system's monotonic time.</summary>
-    /// <remarks>The monotonic clock is shared by the processes of one machine, so the tap and arrival times of several devices compare.</remarks>
-    private sealed class PlayTimings
-    {
-        private readonly World _world;
-        private readonly Core.GAME_MANAGER _table;
-        private int _played;
-
-        public PlayTimings(World world, Core.GAME_MANAGER table, LanPerson person)
-        {
-            _world = world;
-            _table = table;
-            person.Tapped += () => Write("tap", _played + 1);
-        }
-
-        public void Observe()
-        {
-            int played = _table.NUMBER_OF_CARDS - _table.PLAYERS.Sum(p => p.CARDS.Count);
-            if (played == _played + 1) Write("applied", played);
-            _played = played;
-        }
-
-        private void Write(string what, int play) => Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"timing: {what} play {play} at {Stopwatch.GetTimestamp() * 1000.0 / Stopwatch.Frequency:F3} ms, frame {_world.FrameCount}"));
     }
 }

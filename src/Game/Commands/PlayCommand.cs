@@ -14,15 +14,13 @@ internal static class PlayCommand
 {
     public const string ScreenshotFileName = "screenshot.png";
 
-    public const string TrickLogName = "TRICK_LOG";
-
-    private static readonly string[] s_options = ["--data-dir", "--screenshot-after", "--wait-time", "--frame-stats", "--target-fps", "--music-volume", "--help", .. NetworkOptions.Names];
+    private static readonly string[] s_options = ["--data-dir", "--screenshot-after", "--wait-time", "--frame-stats", "--target-fps", "--music-volume", "--timing", "--help", .. NetworkOptions.Names];
 
     public static int Run(CommandLine line)
     {
         if (line.UnknownOption(s_options) is { } unknown)
         {
-            Console.Error.WriteLine($"play: unknown option {unknown}. Options: --data-dir DIR, --screenshot-after SECONDS, --wait-time SECONDS, --frame-stats SECONDS, --target-fps FPS (0: unthrottled), --music-volume 0..1, {NetworkOptions.Help}");
+            Console.Error.WriteLine($"play: unknown option {unknown}. Options: --data-dir DIR, --screenshot-after SECONDS, --wait-time SECONDS, --frame-stats SECONDS, --target-fps FPS (0: unthrottled), --music-volume 0..1, --timing (tap and arrival times in the log), {NetworkOptions.Help}");
             return ExitCodes.Usage;
         }
         if (!line.TryNumber("--screenshot-after", out var screenshotAfter)) return ExitCodes.Usage;
@@ -72,7 +70,7 @@ internal static class PlayCommand
         {
             if (host is null) return ExitCodes.NoDisplay;
             var table = GameScene.Build(world, config);
-            using (world.Enter()) new GameObject(world, TrickLogName).AddComponent(new TrickLogWriter(table));
+            using (world.Enter()) new GameObject(world, WindowPlayLog.ObjectName).AddComponent(new WindowPlayLog(table, line.Flag("--timing")));
             host.Run();
         }
         world.Transport.Shutdown();

@@ -23,7 +23,7 @@ public sealed class AudibleSoundTests : IDisposable
         File.WriteAllText(Path.Combine(_data.FullName, "test1"), """{"name":"Ann","avatar_index":2,"Coins":500}""");
         var alsa = new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = _card.ConfigPath };
         // Without the music, and with the bots thinking for a minute, the only sound after the person's tap is the tap's own.
-        using var game = GameWindow.Open(_data.FullName, alsa, "--wait-time", "60", "--music-volume", "0");
+        using var game = GameWindow.Open(_data.FullName, alsa, ["--wait-time", "60", "--music-volume", "0", .. LoopbackNetwork.Options()]);
         game.WaitUntil(() => game.Game.LogContains("Start-up done: main menu"), "the main menu");
         Assert.True(game.Game.LogContains("Audio: sound device open"), "the ALSA device should open");
         var start = MainMenuTemplate.StartButton;

@@ -8,19 +8,27 @@ internal sealed class GameProcess : IDisposable
 {
     private readonly Process _process;
     private readonly ConcurrentQueue<string> _output = new();
+    private readonly Func<string>? _outputElsewhere;
 
-    private GameProcess(Process process, string dataDirectory)
+    private GameProcess(Process process, string dataDirectory, Func<string>? outputElsewhere = null)
     {
         _process = process;
         DataDirectory = dataDirectory;
+        _outputElsewhere = outputElsewhere;
     }
+
+    /// <summary>The game built next to the tests.</summary>
+    public static string GameDll => Path.Combine(AppContext.BaseDirectory, "ThreeTricks.dll");
 
     public string DataDirectory { get; }
     public int Id => _process.Id;
     public string LogFile => Path.Combine(DataDirectory, "threetricks.log");
 
     /// <summary>Everything the game wrote to standard output and error so far.</summary>
-    public string Output => string.Join('\n', _output);
+    public string Output => _outputElsewhere?.Invoke() ?? string.Join('\n', _output);
+
+    /// <summary>A game that something else started (in a network namespace, say), whose output goes where <paramref name="output"/> reads it.</summary>
+    public static GameProcess Attach(int pid, string dataDirectory, Func<string> output) => new(Process.GetProcessById(pid), dataDirectory, output);
 
     public static GameProcess Start(string dataDirectory, IReadOnlyDictionary<string, string?>? environment = null, params string[] args)
     {
@@ -30,7 +38,7 @@ internal sealed class GameProcess : IDisposable
             RedirectStandardError = true,
             WorkingDirectory = dataDirectory,
         };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "ThreeTricks.dll"));
+        start.ArgumentList.Add(GameDll);
         foreach (var arg in args) start.ArgumentList.Add(arg);
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(dataDirectory);
@@ -53,12 +61,17 @@ internal sealed class GameProcess : IDisposable
     }
 
     /// <summary>Whether a line containing <paramref name="fragment"/> reached the log file.</summary>
-    public bool LogContains(string fragment)
+    public bool LogContains(string fragment) => LogText().Contains(fragment, StringComparison.Ordinal);
+
+    /// <summary>The log file's lines so far.</summary>
+    public string[] LogLines() => LogText().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
+    private string LogText()
     {
-        if (!File.Exists(LogFile)) return false;
+        if (!File.Exists(LogFile)) return "";
         using var stream = new FileStream(LogFile, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
         using var reader = new StreamReader(stream);
-        return reader.ReadToEnd().Contains(fragment, StringComparison.Ordinal);
+        return reader.ReadToEnd();
     }
 
     /// <summary>Polls <paramref name="condition"/> until it holds; fails with the game's output when it does not within <paramref name="timeout"/>.</summary>
@@ -81,7 +94,7 @@ internal sealed class GameProcess : IDisposable
     }
 
     // Tests run inside the dotnet host; start the game with the same one.
-    private static string DotnetHost()
+    public static string DotnetHost()
     {
         var fromSdk = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         if (!string.IsNullOrEmpty(fromSdk) && File.Exists(fromSdk)) return fromSdk;

@@ -31,6 +31,12 @@ internal sealed class GameWindow : IDisposable
     public static GameWindow Open(string dataDirectory, IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
         var game = GameProcess.Start(dataDirectory, environment, ["play", .. args]);
+        return Attach(game);
+    }
+
+    /// <summary>Waits for the window of a game that was started already; the game is ended with this window.</summary>
+    public static GameWindow Attach(GameProcess game)
+    {
         try
         {
             game.WaitUntil(() => game.LogContains("Window open"), StartTimeout, "the window to open");
@@ -72,6 +78,18 @@ internal sealed class GameWindow : IDisposable
             if (file is not null) Keep(name, file);
         }
         return Check(name, file!, _ => true);
+    }
+
+    /// <summary>Takes screenshots until one looks right, keeping none: to wait for a screen before clicking on it.</summary>
+    public void WaitForLook(string what, Func<Screenshot, bool> looksRight)
+    {
+        WaitUntil(() =>
+        {
+            var file = TakeScreenshot(what);
+            bool right = looksRight(Screenshot.Read(file));
+            File.Delete(file);
+            return right;
+        }, $"the {what} to show");
     }
 
     /// <summary>Checks a screenshot file: it is kept, it is not blank, and it looks right.</summary>

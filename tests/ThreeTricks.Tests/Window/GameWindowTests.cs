@@ -19,7 +19,7 @@ public sealed class GameWindowTests : IDisposable
     public void A_new_player_names_themselves_picks_an_avatar_and_a_seat_plays_a_whole_game_and_a_rematch()
     {
         // No waits for the bots or after tricks: a game takes as long as the person's thirteen turns.
-        using var game = GameWindow.Open(_data.FullName, null, "--wait-time", "0", "--screenshot-after", "0.4");
+        using var game = GameWindow.Open(_data.FullName, null, ["--wait-time", "0", "--screenshot-after", "0.4", .. LoopbackNetwork.Options()]);
         game.WaitUntil(() => game.Game.LogContains("Screenshot saved"), "the screenshot of the logo");
         Check("logo", Path.Combine(_data.FullName, PlayCommand.ScreenshotFileName), s => game.Count(s, new Box(0, 390, 1280, 110), IsGold) > 500);
 

@@ -12,4 +12,16 @@ public sealed class WindowFactAttribute : FactAttribute
         else if (!Xdotool.IsInstalled)
             Skip = "xdotool is not installed: ./run-tests.sh installs it when run as root.";
     }
+
+    /// <summary>The test runs devices in network namespaces of its own, which needs root (CI runs as root).</summary>
+    public bool NetworkNamespaces
+    {
+        get => field;
+        set
+        {
+            field = value;
+            if (value && Skip is null && Environment.UserName != "root")
+                Skip = "Network namespaces need root: run the tests as root (CI does).";
+        }
+    }
 }
