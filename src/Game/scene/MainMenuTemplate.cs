@@ -20,6 +20,9 @@ internal static class MainMenuTemplate
     /// <summary>Where the LAN lobby control is, in virtual pixels.</summary>
     public static readonly Box LobbyButton = new(870, 418, 290, 56);
 
+    /// <summary>Where Quit is, in virtual pixels.</summary>
+    public static readonly Box QuitButton = new(24, 656, 150, 48);
+
     /// <summary>Where the bot level switch is: the bottom right corner, across from Quit.</summary>
     public static readonly Box BotLevelButton = new(1046, 656, 210, 48);
 
@@ -71,7 +74,7 @@ internal static class MainMenuTemplate
         var level = bots.gameObject.AddComponent(new BotLevelSwitch { Caption = bots.gameObject.FindChild("Caption")?.GetComponent<Text>() });
         bots.AddListener(level.Change_Level);
 
-        var quit = Button(o, "Quit", new Box(24, 656, 150, 48), "Quit", () => { }, ButtonStyle.Quiet, ControlIcons.Quit);
+        var quit = Button(o, "Quit", QuitButton, "Quit", () => { }, ButtonStyle.Quiet, ControlIcons.Quit);
         quit.AddListener(quit.gameObject.AddComponent<Close>().Close_app);
 
         o.AddComponent(menu);

@@ -80,11 +80,14 @@ internal sealed class GameProcess : IDisposable
         var watch = Stopwatch.StartNew();
         while (!condition())
         {
-            if (_process.HasExited) throw new Xunit.Sdk.XunitException($"The game ended (code {_process.ExitCode}) before {what}.\n{Output}");
+            if (_process.HasExited) throw new Xunit.Sdk.XunitException($"The game ended (code {ExitCodeText}) before {what}.\n{Output}");
             if (watch.Elapsed > timeout) throw new Xunit.Sdk.XunitException($"Timed out after {timeout.TotalSeconds} s waiting for {what}.\n{Output}");
             Thread.Sleep(50);
         }
     }
+
+    // Only a process this object started tells its exit code.
+    private string ExitCodeText => _outputElsewhere is null ? _process.ExitCode.ToString(System.Globalization.CultureInfo.InvariantCulture) : "in its output";
 
     public void Dispose()
     {

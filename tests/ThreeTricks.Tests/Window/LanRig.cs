@@ -59,7 +59,7 @@ internal sealed class LanRig : IDisposable
             Thread.Sleep(50);
         }
         int pid = int.Parse(File.ReadAllText(_pidFile).Trim(), CultureInfo.InvariantCulture);
-        return GameProcess.Attach(pid, dataDirectory, () => Read("ns0.err"));
+        return GameProcess.Attach(pid, dataDirectory, () => $"{Read("ns0.err")}\nexit status: {(ExitCode(0) is { } code ? code : "none yet")}");
     }
 
     /// <summary>Waits for every device to end; false when they are still running after <paramref name="timeout"/>.</summary>

@@ -12,7 +12,7 @@ namespace ThreeTricks.Tests.Window;
 
 /// <summary>The game window on the LAN, started through <c>play</c> and worked with real pointer and key events.</summary>
 [Collection(WindowCollection.Name)]
-public sealed partial class LanWindowTests : IDisposable
+public sealed partial class LanWindowTests(ITestOutputHelper output) : IDisposable
 {
     private const string WindowName = "Win";
     private static readonly TimeSpan GameTimeout = TimeSpan.FromSeconds(120);
@@ -39,7 +39,7 @@ public sealed partial class LanWindowTests : IDisposable
             game.WaitForLook("seat selector", s => IsGreen(game.At(s, 640, 250)));
             game.Click(SeatSelectorTemplate.SeatButtons[0]);
             game.WaitUntil(() => game.Profile() is (_, _, 9997), "the single-player game's price to be charged");
-            game.WaitForLook("table", s => IsGreen(game.At(s, 640, 300)) && IsPaper(game.At(s, 640, 690)));
+            game.WaitForLook("table", s => AtTable(game, s));
             game.Click(NavigationTemplate.HomeBox);
 
             OnMainMenu(game);
@@ -62,6 +62,140 @@ public sealed partial class LanWindowTests : IDisposable
             holder.Dispose();
         }
     }
+
+    [WindowFact(NetworkNamespaces = true)]
+    public void The_window_hosts_a_room_two_headless_devices_join_all_play_it_to_the_end_alike_and_the_window_leaves_and_plays_again()
+    {
+        SaveProfile();
+        string[] joiner = ["--room", WindowName, "--timeout", "150", "--timing"];
+        using var rig = LanRig.Start(_data.FullName, ["--wait-time", "0", "--timing"], ["--join", "Jo1", .. joiner], ["--join", "Jo2", .. joiner]);
+        using var game = GameWindow.Attach(rig.Window(_data.FullName));
+        OnMainMenu(game);
+        game.Click(MainMenuTemplate.LobbyButton);
+        var startRoom = LobbyTemplate.StartRoomBox;
+        game.WaitForLook("lobby", s => IsGreen(game.At(s, startRoom.X + 10, startRoom.CenterY)));
+        game.Click(startRoom);
+
+        game.WaitUntil(() => Seated(game) == 3, "both headless devices to be seated");
+        var start = SeatSelectorTemplate.StartButton;
+        game.Shot("lan-room", s => IsGreen(game.At(s, start.X + 10, start.CenterY)) && IsGreen(game.At(s, 640, 250)));
+        game.Click(start);
+        PlayToTheEnd(game, tableShot: true);
+        game.Shot("lan-results", _ => true);
+        AssertLogsAlike(game, rig, 1, 2);
+        Report(game, rig, "window hosts", [1, 2]);
+
+        // Leave the room, then a game at the own table: a tap plays the card here again.
+        game.Click(SeatSelectorTemplate.BackButton);
+        OnMainMenu(game);
+        game.Click(MainMenuTemplate.StartButton);
+        game.WaitForLook("seat selector", s => IsGreen(game.At(s, 640, 250)));
+        int tricks = TrickLines(game).Length;
+        game.Click(SeatSelectorTemplate.SeatButtons[0]);
+        game.WaitForLook("table", s => AtTable(game, s));
+        game.Game.WaitUntil(() =>
+        {
+            if (TrickLines(game).Length > tricks) return true;
+            game.Key("Right");
+            game.Key("Return");
+            return false;
+        }, GameTimeout, "a trick of the single-player game");
+        Assert.StartsWith("trick 1: 0 ", TrickLines(game)[tricks]);
+        game.Click(NavigationTemplate.HomeBox);
+        Quit(game, rig);
+    }
+
+    [WindowFact(NetworkNamespaces = true)]
+    public void The_window_joins_a_headless_room_from_its_lobby_plays_it_to_the_end_alike_with_every_device_and_leaves()
+    {
+        SaveProfile();
+        using var rig = LanRig.Start(_data.FullName, ["--wait-time", "0", "--timing"],
+            ["--host", "Hal", "--players", "3", "--wait", "0", "--timeout", "150", "--timing"], ["--join", "Jo1", "--room", "Hal", "--timeout", "150", "--timing"]);
+        using var game = GameWindow.Attach(rig.Window(_data.FullName));
+        OnMainMenu(game);
+        game.Click(MainMenuTemplate.LobbyButton);
+        game.WaitUntil(() => game.Game.LogContains("room \"Hal\" listed"), "the headless room to be listed");
+        var entry = LobbyTemplate.FirstRoomBox;
+        game.Shot("lan-lobby", s => Light(game, s, entry) > 20);
+        game.Click(entry);
+        PlayToTheEnd(game, tableShot: false);
+        AssertLogsAlike(game, rig, 1, 2);
+        Report(game, rig, "window joins", [1, 2]);
+        game.Click(SeatSelectorTemplate.BackButton);
+        Quit(game, rig);
+    }
+
+    /// <summary>Plays the window's seat by the arrow keys and Enter until its trick log has a whole game.</summary>
+    private static void PlayToTheEnd(GameWindow game, bool tableShot)
+    {
+        game.WaitForLook("table", s => AtTable(game, s));
+        bool shot = !tableShot;
+        game.Game.WaitUntil(() =>
+        {
+            if (game.Game.LogContains("tricks won: ")) return true;
+            if (!shot && game.Game.LogContains("trick 2: "))
+            {
+                game.Shot("lan-table", s => AtTable(game, s));
+                shot = true;
+            }
+            game.Key("Right");
+            game.Key("Return");
+            return false;
+        }, GameTimeout, "the end of the room's game");
+    }
+
+    /// <summary>Persons seated in the window's room, by its last seat list (free seats are named Player and their number).</summary>
+    private static int Seated(GameWindow game)
+    {
+        var seats = game.Game.LogLines().LastOrDefault(l => l.Contains($"seats of room \"{WindowName}\": ", StringComparison.Ordinal));
+        if (seats is null) return 0;
+        return seats[(seats.IndexOf("\": ", StringComparison.Ordinal) + 3)..].Split(", ").Count(name => !FreeSeat().IsMatch(name));
+    }
+
+    private static string[] TrickLines(GameWindow game) =>
+        game.Game.LogLines().Where(l => l.StartsWith("trick ", StringComparison.Ordinal) || l.StartsWith("tricks won: ", StringComparison.Ordinal)).ToArray();
+
+    /// <summary>The window's first game, trick by trick, is every headless device's.</summary>
+    private static void AssertLogsAlike(GameWindow game, LanRig rig, params int[] devices)
+    {
+        var window = TrickLines(game);
+        Assert.Equal(14, window.Length);
+        foreach (int device in devices)
+        {
+            var headless = rig.Lines(device);
+            game.WaitUntil(() => (headless = rig.Lines(device)).Length >= 14, $"device {device}'s whole trick log");
+            Assert.Equal(window, headless);
+        }
+    }
+
+    /// <summary>Quits the window from the main menu; then every device of the rig ends by itself, without an error.</summary>
+    private static void Quit(GameWindow game, LanRig rig)
+    {
+        OnMainMenu(game);
+        game.Click(MainMenuTemplate.QuitButton);
+        Assert.True(rig.WaitForEnd(LanEndTimeout), $"the devices did not end within {LanEndTimeout.TotalSeconds} s of the window's quit");
+        for (int device = 0; device < 3; device++)
+            Assert.True(rig.ExitCode(device) == 0, $"device {device} ended with {rig.ExitCode(device)}:\n{string.Join('\n', rig.Lines(device, errors: true).TakeLast(30))}");
+    }
+
+    // A joiner leaves its room after the game and a room host waits up to 15 s for its joiners to leave.
+    private static readonly TimeSpan LanEndTimeout = TimeSpan.FromSeconds(40);
+
+    /// <summary>Tap to card in the trick of every headless device, and the time from a room's start to its listing elsewhere: into the test output and a file beside the screenshots.</summary>
+    private void Report(GameWindow game, LanRig rig, string run, int[] devices)
+    {
+        var timings = new LanTimings(game.Game.LogLines(), devices.Select(d => rig.Lines(d, errors: true)).ToArray());
+        var report = $"{run}: {timings}";
+        output.WriteLine(report);
+        Directory.CreateDirectory(ScreensFolder);
+        File.AppendAllText(Path.Combine(ScreensFolder, "lan-timings.txt"), report + "\n");
+    }
+
+    [GeneratedRegex(@"^Player\d$")]
+    private static partial Regex FreeSeat();
+
+    /// <summary>The table's cloth with a hand of cards at the bottom (one of which may stand raised).</summary>
+    private static bool AtTable(GameWindow game, Screenshot shot) => IsGreen(game.At(shot, 640, 300)) && game.Count(shot, new Box(150, 640, 980, 60), IsPaper) > 1500;
 
     private static void OnMainMenu(GameWindow game)
     {
