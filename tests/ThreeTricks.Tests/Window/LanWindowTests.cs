@@ -81,7 +81,8 @@ public sealed partial class LanWindowTests(ITestOutputHelper output) : IDisposab
         game.Shot("lan-room", s => IsGreen(game.At(s, start.X + 10, start.CenterY)) && IsGreen(game.At(s, 640, 250)));
         game.Click(start);
         PlayToTheEnd(game, tableShot: true);
-        game.Shot("lan-results", _ => true);
+        // Back at the room's seats, the game's result stands under them.
+        game.Shot("lan-results", s => game.Count(s, SeatSelectorTemplate.LastGameBox, IsGold) > 100);
         AssertLogsAlike(game, rig, 1, 2);
         Report(game, rig, "window hosts", [1, 2]);
 

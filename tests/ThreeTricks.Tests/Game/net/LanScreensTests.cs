@@ -53,11 +53,18 @@ public sealed class LanScreensTests : IDisposable
         Assert.True(ann.PressStart());
         Assert.True(_rig.RunUntil(() => _rig.Devices.All(d => d.Person.GamesEnded == 1)), "the game did not end");
 
+        _rig.RunFrame();
+        var tricks = ann.Log.Lines[^1]["tricks won: ".Length..].Split(' ').Select(int.Parse).ToArray();
         foreach (var device in _rig.Devices)
         {
             Assert.Equal(ann.Log.Lines, device.Log.Lines);
             Assert.True(Shown(device, () => seat_selector.instance?.gameObject));
             Assert.False(Shown(device, () => Game_Manager_UI.instance?.gameObject));
+            // The table is gone: the seat selector tells the game's result and every seat's tricks.
+            int own = device.Endpoint.player_index;
+            var result = device.In(() => seat_selector.instance!.gameObject.FindActive("LastGame")!.GetComponent<Text>()!.text);
+            Assert.StartsWith($"Last game: {(tricks[own] == 3 ? "YOU WON!" : "YOU LOST!")}   Tricks: ", result);
+            Assert.EndsWith(string.Join(" \u00b7 ", Enumerable.Range(0, 4).Select(seat => $"{device.Table.PLAYERS[seat].player_name} {tricks[seat]}")), result);
         }
         Assert.Equal(14, ann.Log.Lines.Count);
         Assert.True(ann.In(() => seat_selector.instance!.Start_Button!.ActiveInHierarchy));
