@@ -4,17 +4,21 @@ using ThreeTricks.Platform.Transport;
 
 namespace ThreeTricks.UI;
 
-/// <summary>The lobby's notice that the LAN could not be opened, with its Retry: shown over the room list while the device's transport host is closed.</summary>
+/// <summary>The lobby's notice that the LAN could not be opened, with its Retry: shown over the room list while the device's transport host is closed or it is on no network.</summary>
 /// <remarks>Without an open host the list would stay empty forever; the player learns why and what to do. Single player does not need the host.</remarks>
 public sealed class LanHostNotice : Component
 {
     /// <summary>The notice panel with its message and Retry, shown only while the host is closed.</summary>
     public GameObject? Notice;
 
-    /// <summary>What the lobby says while the host is closed, or null while it is open (or not yet tried).</summary>
+    /// <summary>What the lobby says while the host is closed or the device is off the network, or null while all is well (or not yet tried).</summary>
     public static string? Message(CLIENT_SCRIPT? endpoint)
     {
-        if (endpoint is not { isStarted: true, IsHostOpen: false }) return null;
+        if (endpoint is not { isStarted: true }) return null;
+        if (endpoint.IsHostOpen)
+            return endpoint.IsOffNetwork
+                ? "This computer is on no network, so nobody else can see its rooms or show it theirs. Connect it to the network (the same one as the other players), then press Retry."
+                : null;
         return endpoint.HostError == TransportError.AddressInUse
             ? $"The LAN cannot start: UDP port {endpoint.m_BroadcastPort} is in use, most likely by another copy of ThreeTricks on this computer. Close it, then press Retry."
             : $"The LAN cannot start: UDP port {endpoint.m_BroadcastPort} could not be opened ({endpoint.HostError}). Check that the computer is on a network, then press Retry.";

@@ -30,14 +30,20 @@ internal sealed class GameProcess : IDisposable
     /// <summary>A game that something else started (in a network namespace, say), whose output goes where <paramref name="output"/> reads it.</summary>
     public static GameProcess Attach(int pid, string dataDirectory, Func<string> output) => new(Process.GetProcessById(pid), dataDirectory, output);
 
-    public static GameProcess Start(string dataDirectory, IReadOnlyDictionary<string, string?>? environment = null, params string[] args)
+    public static GameProcess Start(string dataDirectory, IReadOnlyDictionary<string, string?>? environment = null, params string[] args) =>
+        Start(dataDirectory, [], environment, args);
+
+    /// <summary>Starts the game through a launcher that ends by running the rest of its arguments in its own process (unshare, say): the process is the game's.</summary>
+    public static GameProcess Start(string dataDirectory, IReadOnlyList<string> launcher, IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
-        var start = new ProcessStartInfo(DotnetHost())
+        var start = new ProcessStartInfo(launcher.Count > 0 ? launcher[0] : DotnetHost())
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             WorkingDirectory = dataDirectory,
         };
+        foreach (var arg in launcher.Skip(1)) start.ArgumentList.Add(arg);
+        if (launcher.Count > 0) start.ArgumentList.Add(DotnetHost());
         start.ArgumentList.Add(GameDll);
         foreach (var arg in args) start.ArgumentList.Add(arg);
         start.ArgumentList.Add("--data-dir");

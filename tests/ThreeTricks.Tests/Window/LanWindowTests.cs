@@ -64,6 +64,37 @@ public sealed partial class LanWindowTests(ITestOutputHelper output) : IDisposab
     }
 
     [WindowFact(NetworkNamespaces = true)]
+    public void On_no_network_the_lobby_says_so_and_Retry_finds_the_network_that_came_up_since()
+    {
+        SaveProfile();
+        // The window in a network namespace of its own with nothing but loopback: a computer on no network.
+        string[] offNetwork = ["unshare", "--net", "--", "bash", "-c", "ip link set lo up && exec \"$@\"", "window"];
+        using var game = GameWindow.Attach(GameProcess.Start(_data.FullName, offNetwork, null, "play", "--wait-time", "0"));
+        OnMainMenu(game);
+        game.Click(MainMenuTemplate.LobbyButton);
+        var retry = LobbyTemplate.RetryBox;
+        game.Shot("lan-no-network", s => IsGreen(game.At(s, retry.X + 10, retry.CenterY)) && Light(game, s, LobbyTemplate.ListBox) > 200);
+
+        // The network comes up: a pair of linked interfaces in the window's namespace, one with an address.
+        foreach (var command in new[] { "ip link add tt1 type veth peer name tt2", "ip addr add 10.203.0.2/24 dev tt1", "ip link set tt2 up", "ip link set tt1 up" })
+            RunIn(game.Game.Id, command);
+        game.Click(retry);
+        game.WaitUntil(() => game.Game.LogContains("the LAN host is open on port 47777, own address 10.203.0.2"), "Retry to find the network");
+        game.WaitForLook("lobby without the notice", s => !IsGreen(game.At(s, retry.X + 10, retry.CenterY)));
+        // The room is announced on that network under the new address, which the device knows for its own.
+        game.Click(LobbyTemplate.StartRoomBox);
+        game.WaitUntil(() => game.Game.LogContains($"room \"{WindowName}\" listed (this device's own)"), "the own room to be listed");
+    }
+
+    /// <summary>Runs a command in the network namespace of a process.</summary>
+    private static void RunIn(int pid, string command)
+    {
+        using var process = System.Diagnostics.Process.Start("nsenter", ["-t", pid.ToString(CultureInfo.InvariantCulture), "-n", .. command.Split(' ')])!;
+        process.WaitForExit();
+        Assert.True(process.ExitCode == 0, $"{command} failed in the window's namespace");
+    }
+
+    [WindowFact(NetworkNamespaces = true)]
     public void The_window_hosts_a_room_two_headless_devices_join_all_play_it_to_the_end_alike_and_the_window_leaves_and_plays_again()
     {
         SaveProfile();
