@@ -213,14 +213,14 @@ public sealed partial class LanWindowTests(ITestOutputHelper output) : IDisposab
     // A joiner leaves its room after the game and a room host waits up to 15 s for its joiners to leave.
     private static readonly TimeSpan LanEndTimeout = TimeSpan.FromSeconds(40);
 
-    /// <summary>Tap to card in the trick of every headless device, and the time from a room's start to its listing elsewhere: into the test output and a file beside the screenshots.</summary>
+    /// <summary>Tap to card in the trick of every headless device, and the time from a room's start to its listing elsewhere: into the test output and a file of the run beside the screenshots.</summary>
     private void Report(GameWindow game, LanRig rig, string run, int[] devices)
     {
         var timings = new LanTimings(game.Game.LogLines(), devices.Select(d => rig.Lines(d, errors: true)).ToArray());
         var report = $"{run}: {timings}";
         output.WriteLine(report);
         Directory.CreateDirectory(ScreensFolder);
-        File.AppendAllText(Path.Combine(ScreensFolder, "lan-timings.txt"), report + "\n");
+        File.WriteAllText(Path.Combine(ScreensFolder, $"lan-timings-{run.Replace(' ', '-')}.txt"), report + "\n");
     }
 
     [GeneratedRegex(@"^Player\d$")]
