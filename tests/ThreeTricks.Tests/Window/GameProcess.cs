@@ -34,8 +34,16 @@ internal sealed class GameProcess : IDisposable
         Start(dataDirectory, [], environment, args);
 
     /// <summary>Starts the game through a launcher that ends by running the rest of its arguments in its own process (unshare, say): the process is the game's.</summary>
-    public static GameProcess Start(string dataDirectory, IReadOnlyList<string> launcher, IReadOnlyDictionary<string, string?>? environment, params string[] args)
+    public static GameProcess Start(string dataDirectory, IReadOnlyList<string> launcher, IReadOnlyDictionary<string, string?>? environment, params string[] args) =>
+        StartIn(dataDirectory, launcher, environment, [.. args, "--data-dir", dataDirectory]);
+
+    /// <summary>Starts the game with exactly these arguments, working in <paramref name="folder"/>.</summary>
+    public static GameProcess StartIn(string folder, IReadOnlyDictionary<string, string?>? environment, params string[] args) =>
+        StartIn(folder, [], environment, args);
+
+    private static GameProcess StartIn(string folder, IReadOnlyList<string> launcher, IReadOnlyDictionary<string, string?>? environment, string[] args)
     {
+        var dataDirectory = folder;
         var start = new ProcessStartInfo(launcher.Count > 0 ? launcher[0] : DotnetHost())
         {
             RedirectStandardOutput = true,
@@ -46,8 +54,6 @@ internal sealed class GameProcess : IDisposable
         if (launcher.Count > 0) start.ArgumentList.Add(DotnetHost());
         start.ArgumentList.Add(GameDll);
         foreach (var arg in args) start.ArgumentList.Add(arg);
-        start.ArgumentList.Add("--data-dir");
-        start.ArgumentList.Add(dataDirectory);
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>()) start.Environment[name] = value;
         var game = new GameProcess(new Process { StartInfo = start }, dataDirectory);
         game._process.OutputDataReceived += (_, e) => { if (e.Data is not null) game._output.Enqueue(e.Data); };
