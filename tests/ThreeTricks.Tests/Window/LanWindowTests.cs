@@ -98,7 +98,8 @@ public sealed partial class LanWindowTests(ITestOutputHelper output) : IDisposab
     public void The_window_hosts_a_room_two_headless_devices_join_all_play_it_to_the_end_alike_and_the_window_leaves_and_plays_again()
     {
         SaveProfile();
-        string[] joiner = ["--room", WindowName, "--timeout", "150", "--timing"];
+        // No waits anywhere (a trick stays on a table for the wait before the next card takes a tap): the game goes as fast as the window's keys.
+        string[] joiner = ["--room", WindowName, "--wait", "0", "--timeout", "150", "--timing"];
         using var rig = LanRig.Start(_data.FullName, ["--wait-time", "0", "--timing"], ["--join", "Jo1", .. joiner], ["--join", "Jo2", .. joiner]);
         using var game = GameWindow.Attach(rig.Window(_data.FullName));
         OnMainMenu(game);
@@ -142,7 +143,7 @@ public sealed partial class LanWindowTests(ITestOutputHelper output) : IDisposab
     {
         SaveProfile();
         using var rig = LanRig.Start(_data.FullName, ["--wait-time", "0", "--timing"],
-            ["--host", "Hal", "--players", "3", "--wait", "0", "--timeout", "150", "--timing"], ["--join", "Jo1", "--room", "Hal", "--timeout", "150", "--timing"]);
+            ["--host", "Hal", "--players", "3", "--wait", "0", "--timeout", "150", "--timing"], ["--join", "Jo1", "--room", "Hal", "--wait", "0", "--timeout", "150", "--timing"]);
         using var game = GameWindow.Attach(rig.Window(_data.FullName));
         OnMainMenu(game);
         game.Click(MainMenuTemplate.LobbyButton);
@@ -157,11 +158,12 @@ public sealed partial class LanWindowTests(ITestOutputHelper output) : IDisposab
         Quit(game, rig);
     }
 
-    /// <summary>Plays the window's seat by the arrow keys and Enter until its trick log has a whole game.</summary>
+    /// <summary>Plays the window's seat by the keys until its trick log has a whole game: Enter plays the card the table raised for the turn, now and then the arrow key moves on first.</summary>
     private static void PlayToTheEnd(GameWindow game, bool tableShot)
     {
         game.WaitForLook("table", s => AtTable(game, s));
         bool shot = !tableShot;
+        int presses = 0;
         game.Game.WaitUntil(() =>
         {
             if (game.Game.LogContains("tricks won: ")) return true;
@@ -170,7 +172,7 @@ public sealed partial class LanWindowTests(ITestOutputHelper output) : IDisposab
                 game.Shot("lan-table", s => AtTable(game, s));
                 shot = true;
             }
-            game.Key("Right");
+            if (++presses % 4 == 0) game.Key("Right");
             game.Key("Return");
             return false;
         }, GameTimeout, "the end of the room's game");
@@ -226,8 +228,8 @@ public sealed partial class LanWindowTests(ITestOutputHelper output) : IDisposab
     [GeneratedRegex(@"^Player\d$")]
     private static partial Regex FreeSeat();
 
-    /// <summary>The table's cloth with a hand of cards at the bottom (one of which may stand raised).</summary>
-    private static bool AtTable(GameWindow game, Screenshot shot) => IsGreen(game.At(shot, 640, 300)) && game.Count(shot, new Box(150, 640, 980, 60), IsPaper) > 1500;
+    /// <summary>The table's cloth with a hand of cards at the bottom, bright or dimmed (cards that may not be played now are dimmed), one maybe raised.</summary>
+    private static bool AtTable(GameWindow game, Screenshot shot) => IsGreen(game.At(shot, 640, 300)) && game.Count(shot, new Box(150, 640, 980, 60), c => !IsGreen(c)) > 1500;
 
     private static void OnMainMenu(GameWindow game)
     {
