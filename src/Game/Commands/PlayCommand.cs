@@ -63,7 +63,8 @@ internal static class PlayCommand
             Transport = LiteNetTransport.Factory(network),
         });
         var defaults = new GameConfig();
-        var config = defaults with { waitTime = (int?)waitTime ?? defaults.waitTime, MusicVolume = (float?)musicVolume ?? defaults.MusicVolume };
+        // --wait-time overrides the bot speed saved in the settings.
+        var config = defaults with { waitTime = (int?)waitTime ?? defaults.waitTime, UseSavedBotSpeed = waitTime is null, MusicVolume = (float?)musicVolume ?? defaults.MusicVolume };
         var options = new WindowHostOptions
         {
             Fonts = new FontFiles(EmbeddedFiles.Bytes("Fonts/DejaVuSans.ttf"), EmbeddedFiles.Bytes("Fonts/DejaVuSans-Bold.ttf")),
@@ -78,6 +79,7 @@ internal static class PlayCommand
         {
             if (host is null) return ExitCodes.NoDisplay;
             var table = GameScene.Build(world, config);
+            world.Log.Write($"Bots wait {table.waitTime} s ({(config.UseSavedBotSpeed ? "the speed chosen at the table" : "fixed by --wait-time")})");
             using (world.Enter()) new GameObject(world, WindowPlayLog.ObjectName).AddComponent(new WindowPlayLog(table, line.Flag("--timing")));
             host.Run();
         }

@@ -29,9 +29,6 @@ internal static class SeatSelectorTemplate
     /// <summary>Where Back is, in virtual pixels.</summary>
     public static readonly Box BackButton = new(24, 656, 150, 48);
 
-    /// <summary>Where the line about a room's last game is, in virtual pixels.</summary>
-    public static readonly Box LastGameBox = new(190, 662, 900, 40);
-
     private static string Heading(seat_selector selector) =>
         selector.CP is null ? "Choose your seat"
         : selector.Start_Button is { ActiveSelf: true } ? "Your room: START when everyone is in"
@@ -62,14 +59,13 @@ internal static class SeatSelectorTemplate
         for (int seat = 0; seat < SeatButtons.Count; seat++)
         {
             int index = seat;
-            Button(o, "Seat" + seat, SeatButtons[seat], Room.Free_Seat_Name(seat), () => selector.Select_Player(index), clicks: false);
+            // In a room the seats cannot be picked and only show who sits where: drawn plainly, so that the names read well.
+            Button(o, "Seat" + seat, SeatButtons[seat], Room.Free_Seat_Name(seat), () => selector.Select_Player(index), clicks: false).DimsWhenUnusable = false;
         }
         var start = Button(o, "START", StartButton, "START", () => selector.Select_Player(0), ButtonStyle.Primary, clicks: false);
         start.gameObject.SetActive(false);
         selector.Start_Button = start.gameObject;
         o.AddComponent(selector);
-        Label(o, "LastGame", LastGameBox, "", 21, GameColors.Gold, bold: true)
-            .gameObject.AddComponent(new LiveText { Source = () => RoomGameResult.Line(Core.GAME_MANAGER.instance) });
         // Made after the screen gathered its buttons, so that it stays usable in a room, where the seat buttons only show names.
         Button(o, "Back", BackButton, "Back", () => Back(o, selector), ButtonStyle.Quiet, ControlIcons.Back);
         return o;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
-using System.Text.RegularExpressions;
+using ThreeTricks.Net;
 using ThreeTricks.Scene;
 using ThreeTricks.Tests.Platform.Transport;
 using Xunit.Abstractions;
@@ -12,7 +12,7 @@ namespace ThreeTricks.Tests.Window;
 
 /// <summary>The game window on the LAN, started through <c>play</c> and worked with real pointer and key events.</summary>
 [Collection(WindowCollection.Name)]
-public sealed partial class LanWindowTests(ITestOutputHelper output) : IDisposable
+public sealed class LanWindowTests(ITestOutputHelper output) : IDisposable
 {
     private const string WindowName = "Win";
     private static readonly TimeSpan GameTimeout = TimeSpan.FromSeconds(120);
@@ -41,6 +41,7 @@ public sealed partial class LanWindowTests(ITestOutputHelper output) : IDisposab
             game.WaitUntil(() => game.Profile() is (_, _, 9997), "the single-player game's price to be charged");
             game.WaitForLook("table", s => AtTable(game, s));
             game.Click(NavigationTemplate.HomeBox);
+            LeaveTheGame(game);
 
             OnMainMenu(game);
             game.Click(MainMenuTemplate.LobbyButton);
@@ -54,7 +55,7 @@ public sealed partial class LanWindowTests(ITestOutputHelper output) : IDisposab
             game.WaitUntil(() => game.Game.LogContains($"the LAN host is open on port {port}"), "Retry to open the port");
             game.Click(LobbyTemplate.StartRoomBox);
             game.WaitUntil(() => game.Game.LogContains($"room \"{WindowName}\" listed (this device's own)"), "the own room to be listed");
-            game.WaitUntil(() => game.Game.LogContains($"seats of room \"{WindowName}\": {WindowName}, Player2"), "the host to take its own seat");
+            game.WaitUntil(() => game.Game.LogContains($"seats of room \"{WindowName}\": {WindowName}, {Room.Free_Seat_Name(1)}"), "the host to take its own seat");
             Assert.True(game.Game.LogContains("lobby: no room started"), "Start a room did something while the port was taken");
         }
         finally
@@ -113,8 +114,7 @@ public sealed partial class LanWindowTests(ITestOutputHelper output) : IDisposab
         game.Shot("lan-room", s => IsGreen(game.At(s, start.X + 10, start.CenterY)) && IsGreen(game.At(s, 640, 250)));
         game.Click(start);
         PlayToTheEnd(game, tableShot: true);
-        // Back at the room's seats, the game's result stands under them.
-        game.Shot("lan-results", s => game.Count(s, SeatSelectorTemplate.LastGameBox, IsGold) > 100);
+        BackToTheRoom(game, "lan-results");
         AssertLogsAlike(game, rig, 1, 2);
         Report(game, rig, "window hosts", [1, 2]);
 
@@ -135,6 +135,7 @@ public sealed partial class LanWindowTests(ITestOutputHelper output) : IDisposab
         }, GameTimeout, "a trick of the single-player game");
         Assert.StartsWith("trick 1: 0 ", TrickLines(game)[tricks]);
         game.Click(NavigationTemplate.HomeBox);
+        LeaveTheGame(game);
         Quit(game, rig);
     }
 
@@ -154,6 +155,7 @@ public sealed partial class LanWindowTests(ITestOutputHelper output) : IDisposab
         PlayToTheEnd(game, tableShot: false);
         AssertLogsAlike(game, rig, 1, 2);
         Report(game, rig, "window joins", [1, 2]);
+        BackToTheRoom(game, shot: null);
         game.Click(SeatSelectorTemplate.BackButton);
         Quit(game, rig);
     }
@@ -178,12 +180,26 @@ public sealed partial class LanWindowTests(ITestOutputHelper output) : IDisposab
         }, GameTimeout, "the end of the room's game");
     }
 
+    /// <summary>The results come up over the room's seats (kept as a screenshot when named); their first button leads back to the room.</summary>
+    private static void BackToTheRoom(GameWindow game, string? shot)
+    {
+        var panel = ResultsPanelTemplate.PanelBox;
+        var first = ResultsPanelTemplate.FirstButton;
+        var back = new Box(panel.X + first.X, panel.Y + first.Y, first.Width, first.Height);
+        Func<Screenshot, bool> shown = s => IsGreen(game.At(s, back.X + 10, back.CenterY)) && game.Count(s, new Box(panel.X, panel.Y, panel.Width, 50), IsGold) > 50;
+        if (shot is null) game.WaitForLook("results", shown);
+        else game.Shot(shot, shown);
+        game.Click(back);
+        game.WaitForLook("room's seats", s => IsGreen(game.At(s, 640, 250)) && !shown(s));
+    }
+
     /// <summary>Persons seated in the window's room, by its last seat list (free seats are named Player and their number).</summary>
     private static int Seated(GameWindow game)
     {
         var seats = game.Game.LogLines().LastOrDefault(l => l.Contains($"seats of room \"{WindowName}\": ", StringComparison.Ordinal));
         if (seats is null) return 0;
-        return seats[(seats.IndexOf("\": ", StringComparison.Ordinal) + 3)..].Split(", ").Count(name => !FreeSeat().IsMatch(name));
+        var names = seats[(seats.IndexOf("\": ", StringComparison.Ordinal) + 3)..].Split(", ");
+        return names.Where((name, seat) => name != Room.Free_Seat_Name(seat)).Count();
     }
 
     private static string[] TrickLines(GameWindow game) =>
@@ -225,11 +241,16 @@ public sealed partial class LanWindowTests(ITestOutputHelper output) : IDisposab
         File.WriteAllText(Path.Combine(ScreensFolder, $"lan-timings-{run.Replace(' ', '-')}.txt"), report + "\n");
     }
 
-    [GeneratedRegex(@"^Player\d$")]
-    private static partial Regex FreeSeat();
-
     /// <summary>The table's cloth with a hand of cards at the bottom, bright or dimmed (cards that may not be played now are dimmed), one maybe raised.</summary>
     private static bool AtTable(GameWindow game, Screenshot shot) => IsGreen(game.At(shot, 640, 300)) && game.Count(shot, new Box(150, 640, 980, 60), c => !IsGreen(c)) > 1500;
+
+    /// <summary>Home asks before it gives up a game under way: leave it.</summary>
+    private static void LeaveTheGame(GameWindow game)
+    {
+        var leave = ConfirmDialogTemplate.ConfirmBox;
+        game.WaitForLook("leave question", s => game.Count(s, ConfirmDialogTemplate.PanelBox, IsGold) > 50);
+        game.Click(leave);
+    }
 
     private static void OnMainMenu(GameWindow game)
     {

@@ -1,6 +1,7 @@
 using ThreeTricks.Commands;
 using ThreeTricks.Core;
 using ThreeTricks.Net;
+using ThreeTricks.Platform.Rendering;
 using ThreeTricks.Platform.Scene;
 using ThreeTricks.Platform.UI;
 using ThreeTricks.UI;
@@ -68,25 +69,41 @@ public sealed class LanScreensTests : IDisposable
         }
         Assert.True(_rig.RunUntil(() => _rig.Devices.All(d => Shown(d, () => seat_selector.instance?.gameObject)) && ann.Room!.vacant_seat() == 3, 5));
         Assert.False(joiners[0].In(() => seat_selector.instance!.Start_Button!.ActiveInHierarchy));
+        // The seats cannot be picked in a room, and their names are drawn undimmed, to be read.
+        foreach (var device in _rig.Devices)
+            for (int seat = 0; seat < Room.NUMBER_OF_PLAYERS; seat++)
+            {
+                var button = device.In(() => seat_selector.instance!.Player_Selection_buttons[seat]);
+                Assert.False(button.CanPress);
+                Assert.Equal(Color.White, SceneRenderer.NodeDim(button.gameObject, Color.White));
+            }
 
         Assert.True(ann.PressStart());
         Assert.True(_rig.RunUntil(() => _rig.Devices.All(d => d.Person.GamesEnded == 1)), "the game did not end");
 
-        _rig.RunFrame();
-        var tricks = ann.Log.Lines[^1]["tricks won: ".Length..].Split(' ').Select(int.Parse).ToArray();
         foreach (var device in _rig.Devices)
         {
             Assert.Equal(ann.Log.Lines, device.Log.Lines);
             Assert.True(Shown(device, () => seat_selector.instance?.gameObject));
             Assert.False(Shown(device, () => Game_Manager_UI.instance?.gameObject));
-            // The table is gone: the seat selector tells the game's result and every seat's tricks.
-            int own = device.Endpoint.player_index;
-            var result = device.In(() => seat_selector.instance!.gameObject.FindActive("LastGame")!.GetComponent<Text>()!.text);
-            Assert.StartsWith($"Last game: {(tricks[own] == 3 ? "YOU WON!" : "YOU LOST!")}   Tricks: ", result);
-            Assert.EndsWith(string.Join(" \u00b7 ", Enumerable.Range(0, 4).Select(seat => $"{device.Table.PLAYERS[seat].player_name} {tricks[seat]}")), result);
         }
         Assert.Equal(14, ann.Log.Lines.Count);
         Assert.True(ann.In(() => seat_selector.instance!.Start_Button!.ActiveInHierarchy));
+
+        // Each device's results come up over the seat selector; their first button leads back to the room.
+        Assert.True(_rig.RunUntil(() => _rig.Devices.All(d => d.In(() => ResultsPanel.instance!.Shown) is { InRoom: true }), 5), "no results came up");
+        var hostsTricks = ann.In(() => ResultsPanel.instance!.Shown)!.Seats.Select(s => s.Tricks).ToList();
+        Assert.Equal(13, hostsTricks.Sum());
+        foreach (var device in _rig.Devices)
+        {
+            var result = device.In(() => ResultsPanel.instance!.Shown)!;
+            Assert.Equal(hostsTricks, result.Seats.Select(s => s.Tricks));
+            Assert.Equal(device.Endpoint.player_index, result.PersonSeat);
+            Assert.Equal(ResultsPanel.BackToRoomCaption, device.In(() => ResultsPanel.instance!.FirstCaption!.text));
+            Assert.True(Press(device, () => ResultsPanel.instance?.gameObject, ResultsPanel.RematchName));
+            Assert.Null(device.In(() => ResultsPanel.instance!.Shown));
+            Assert.True(Shown(device, () => seat_selector.instance?.gameObject));
+        }
     }
 
     [Fact]
@@ -98,7 +115,10 @@ public sealed class LanScreensTests : IDisposable
         _rig.Start();
         Assert.True(_rig.RunUntil(() => ann.Log.Tricks == 2));
 
+        // The room's game is under way, so home asks first.
         Assert.True(cy.In(() => home.instance!.gameObject.GetComponent<Button>()!.Press()));
+        Assert.True(cy.In(() => ConfirmDialog.instance!.Open));
+        Assert.True(cy.In(() => ConfirmDialog.instance!.gameObject.FindChild("Panel")!.FindChild(ConfirmDialog.ConfirmName)!.GetComponent<Button>()!.Press()));
         cy.Gone = true;
 
         Assert.True(_rig.RunUntil(() => ann.Person.GamesEnded == 1 && bo.Person.GamesEnded == 1), "the others did not finish");
