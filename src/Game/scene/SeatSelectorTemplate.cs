@@ -31,7 +31,7 @@ internal static class SeatSelectorTemplate
 
     private static string Heading(seat_selector selector) =>
         selector.CP is null ? "Choose your seat"
-        : selector.Start_Button is { ActiveSelf: true } ? "Your room: START when everyone is in"
+        : selector.Start_Button is { ActiveSelf: true } ? "Your room: START when all are in"
         : "Waiting for the host to start";
 
     // Alone, back to the main menu; in a room, the way home, which also leaves the room.
