@@ -5,8 +5,8 @@ namespace ThreeTricks.Tests.Window;
 
 /// <summary>
 /// Devices of a LAN game in network namespaces of their own on one bridge (tests/lan/lan-rig.sh), started
-/// from a test: device 0 is the game window, the others headless <c>lan</c> devices. The rig ends its
-/// namespaces when it is disposed.
+/// from a test: first the game windows, then headless <c>lan</c> devices. The rig ends its namespaces
+/// when it is disposed.
 /// </summary>
 /// <remarks>An X client in a network namespace reaches the display through its socket file, since only the network is separate.</remarks>
 internal sealed class LanRig : IDisposable
@@ -14,52 +14,51 @@ internal sealed class LanRig : IDisposable
     private static readonly TimeSpan RigTimeout = TimeSpan.FromSeconds(170);
 
     private readonly Process _rig;
-    private readonly string _pidFile;
 
-    private LanRig(Process rig, string output, string pidFile)
+    private LanRig(Process rig, string output)
     {
         _rig = rig;
         Output = output;
-        _pidFile = pidFile;
     }
 
     /// <summary>Where the rig writes each device's standard output and error (ns<i>i</i>.out, .err) and exit status (.rc).</summary>
     public string Output { get; }
 
-    /// <summary>Starts the window (with these <c>play</c> options) in namespace 0 and each headless command's <c>lan</c> options in the next ones.</summary>
-    public static LanRig Start(string windowData, string[] playOptions, params string[][] lanOptions)
+    /// <summary>Starts the windows (each a data folder and its <c>play</c> options) in the first namespaces and each headless command's <c>lan</c> options in the next ones.</summary>
+    public static LanRig Start(IReadOnlyList<(string Data, string[] PlayOptions)> windows, params string[][] lanOptions)
     {
         var output = Directory.CreateTempSubdirectory("threetricks-lan-window-").FullName;
-        var pidFile = Path.Combine(output, "window.pid");
         var start = new ProcessStartInfo("bash") { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var arg in new[] { RigScript, "--timeout", ((int)RigTimeout.TotalSeconds).ToString(CultureInfo.InvariantCulture), "--out", output, "--" })
             start.ArgumentList.Add(arg);
-        // The window's shell writes its own process id, then becomes the game: that id is the window's.
-        string[] window = ["bash", "-c", "echo $$ >\"$0\"; exec \"$@\"", pidFile, GameProcess.DotnetHost(), GameProcess.GameDll, "play", "--data-dir", windowData, .. playOptions];
-        foreach (var arg in window) start.ArgumentList.Add(arg);
-        foreach (var options in lanOptions)
+        var commands = new List<string[]>();
+        // A window's shell writes its own process id, then becomes the game: that id is the window's.
+        for (int i = 0; i < windows.Count; i++)
+            commands.Add(["bash", "-c", "echo $$ >\"$0\"; exec \"$@\"", PidFile(output, i), GameProcess.DotnetHost(), GameProcess.GameDll, "play", "--data-dir", windows[i].Data, .. windows[i].PlayOptions]);
+        foreach (var options in lanOptions) commands.Add([GameProcess.DotnetHost(), GameProcess.GameDll, "lan", .. options]);
+        for (int i = 0; i < commands.Count; i++)
         {
-            start.ArgumentList.Add(":::");
-            string[] device = [GameProcess.DotnetHost(), GameProcess.GameDll, "lan", .. options];
-            foreach (var arg in device) start.ArgumentList.Add(arg);
+            if (i > 0) start.ArgumentList.Add(":::");
+            foreach (var arg in commands[i]) start.ArgumentList.Add(arg);
         }
         var rig = Process.Start(start)!;
         rig.StandardOutput.ReadToEndAsync();
         rig.StandardError.ReadToEndAsync();
-        return new LanRig(rig, output, pidFile);
+        return new LanRig(rig, output);
     }
 
-    /// <summary>The window's game, once its shell has written its process id.</summary>
-    public GameProcess Window(string dataDirectory)
+    /// <summary>The game of the window in namespace <paramref name="device"/>, once its shell has written its process id.</summary>
+    public GameProcess Window(int device, string dataDirectory)
     {
+        var pidFile = PidFile(Output, device);
         var watch = Stopwatch.StartNew();
-        while (!File.Exists(_pidFile) || File.ReadAllText(_pidFile).Trim().Length == 0)
+        while (!File.Exists(pidFile) || File.ReadAllText(pidFile).Trim().Length == 0)
         {
-            if (_rig.HasExited || watch.Elapsed > GameWindow.StartTimeout) throw new Xunit.Sdk.XunitException($"The window did not start in its namespace.\n{Read("ns0.err")}");
+            if (_rig.HasExited || watch.Elapsed > GameWindow.StartTimeout) throw new Xunit.Sdk.XunitException($"Window {device} did not start in its namespace.\n{Read($"ns{device}.err")}");
             Thread.Sleep(50);
         }
-        int pid = int.Parse(File.ReadAllText(_pidFile).Trim(), CultureInfo.InvariantCulture);
-        return GameProcess.Attach(pid, dataDirectory, () => $"{Read("ns0.err")}\nexit status: {(ExitCode(0) is { } code ? code : "none yet")}");
+        int pid = int.Parse(File.ReadAllText(pidFile).Trim(), CultureInfo.InvariantCulture);
+        return GameProcess.Attach(pid, dataDirectory, () => $"{Read($"ns{device}.err")}\nexit status: {(ExitCode(device) is { } code ? code : "none yet")}");
     }
 
     /// <summary>Waits for every device to end; false when they are still running after <paramref name="timeout"/>.</summary>
@@ -83,6 +82,8 @@ internal sealed class LanRig : IDisposable
         _rig.Dispose();
         Directory.Delete(Output, recursive: true);
     }
+
+    private static string PidFile(string output, int device) => Path.Combine(output, $"window{device}.pid");
 
     private string Read(string file)
     {

@@ -13,18 +13,22 @@ internal sealed partial class LanTimings
     private const double FrameMs = 1000.0 / 60;
 
     private readonly List<double> _tapToCard = [];
+    private readonly List<List<double>> _tapToCardOn = [];
     private readonly List<double> _startToListed = [];
 
     /// <param name="window">The window's log lines.</param>
-    /// <param name="others">Each other device's timing lines.</param>
+    /// <param name="others">Each other device's timing lines, numbered from 1 in the report.</param>
     public LanTimings(IReadOnlyList<string> window, IReadOnlyList<string[]> others)
     {
         var devices = new[] { window.ToArray() }.Concat(others).Select(lines => Read(lines)).ToList();
         var taps = devices[0].Where(e => e.What == "tap").ToList();
+        for (int i = 1; i < devices.Count; i++) _tapToCardOn.Add([]);
         foreach (var tap in taps)
         {
             var arrivals = devices.Skip(1).Select(d => d.FirstOrDefault(e => e.What == "applied" && e.Play == tap.Play && e.Ms >= tap.Ms)).ToList();
-            if (arrivals.All(a => a is not null)) _tapToCard.Add(arrivals.Max(a => a!.Ms) - tap.Ms);
+            if (arrivals.Any(a => a is null)) continue;
+            _tapToCard.Add(arrivals.Max(a => a!.Ms) - tap.Ms);
+            for (int i = 0; i < arrivals.Count; i++) _tapToCardOn[i].Add(arrivals[i]!.Ms - tap.Ms);
         }
         int host = devices.FindIndex(d => d.Any(e => e.What == "room started"));
         if (host < 0) return;
@@ -37,8 +41,11 @@ internal sealed partial class LanTimings
         }
     }
 
-    public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-        $"tap to card on every other device: {Summary(_tapToCard, frames: true)}; room started to listed on each other device: {Summary(_startToListed, frames: false)}");
+    // The figures are formatted invariantly by Summary; the rest is text.
+    public override string ToString() =>
+        $"tap to card on every other device: {Summary(_tapToCard, frames: true)}"
+        + string.Concat(_tapToCardOn.Select((values, i) => $"; on other device {i + 1}: {Summary(values, frames: true)}"))
+        + $"; room started to listed on each other device: {Summary(_startToListed, frames: false)}";
 
     private static string Summary(List<double> values, bool frames)
     {

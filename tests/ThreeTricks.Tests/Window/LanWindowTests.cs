@@ -15,11 +15,20 @@ namespace ThreeTricks.Tests.Window;
 public sealed class LanWindowTests(ITestOutputHelper output) : IDisposable
 {
     private const string WindowName = "Win";
+    private const string SecondName = "Wyn";
+
+    // Every device plays with no waits (a trick stays on a table for the wait before the next card takes a tap): the game goes as fast as the windows' keys.
+    private static readonly string[] Play = ["--wait-time", "0", "--timing"];
     private static readonly TimeSpan GameTimeout = TimeSpan.FromSeconds(120);
 
     private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("threetricks-lan-window-");
+    private readonly DirectoryInfo _secondData = Directory.CreateTempSubdirectory("threetricks-lan-window-");
 
-    public void Dispose() => _data.Delete(recursive: true);
+    public void Dispose()
+    {
+        _data.Delete(recursive: true);
+        _secondData.Delete(recursive: true);
+    }
 
     [WindowFact]
     public void A_port_another_program_holds_is_told_in_the_lobby_single_player_still_plays_and_Retry_opens_the_LAN_once_the_port_is_free()
@@ -99,10 +108,9 @@ public sealed class LanWindowTests(ITestOutputHelper output) : IDisposable
     public void The_window_hosts_a_room_two_headless_devices_join_all_play_it_to_the_end_alike_and_the_window_leaves_and_plays_again()
     {
         SaveProfile();
-        // No waits anywhere (a trick stays on a table for the wait before the next card takes a tap): the game goes as fast as the window's keys.
         string[] joiner = ["--room", WindowName, "--wait", "0", "--timeout", "150", "--timing"];
-        using var rig = LanRig.Start(_data.FullName, ["--wait-time", "0", "--timing"], ["--join", "Jo1", .. joiner], ["--join", "Jo2", .. joiner]);
-        using var game = GameWindow.Attach(rig.Window(_data.FullName));
+        using var rig = LanRig.Start([(_data.FullName, Play)], ["--join", "Jo1", .. joiner], ["--join", "Jo2", .. joiner]);
+        using var game = GameWindow.Attach(rig.Window(0, _data.FullName));
         OnMainMenu(game);
         game.Click(MainMenuTemplate.LobbyButton);
         var startRoom = LobbyTemplate.StartRoomBox;
@@ -113,10 +121,10 @@ public sealed class LanWindowTests(ITestOutputHelper output) : IDisposable
         var start = SeatSelectorTemplate.StartButton;
         game.Shot("lan-room", s => IsGreen(game.At(s, start.X + 10, start.CenterY)) && IsGreen(game.At(s, 640, 250)));
         game.Click(start);
-        PlayToTheEnd(game, tableShot: true);
+        PlayToTheEnd([game], tableShot: true);
         BackToTheRoom(game, "lan-results");
-        AssertLogsAlike(game, rig, 1, 2);
-        Report(game, rig, "window hosts", [1, 2]);
+        AssertLogsAlike(game, [Headless(rig, 1), Headless(rig, 2)]);
+        Report(game, [rig.Lines(1, errors: true), rig.Lines(2, errors: true)], "window hosts");
 
         // Leave the room, then a game at the own table: a tap plays the card here again.
         game.Click(SeatSelectorTemplate.BackButton);
@@ -136,46 +144,65 @@ public sealed class LanWindowTests(ITestOutputHelper output) : IDisposable
         Assert.StartsWith("trick 1: 0 ", TrickLines(game)[tricks]);
         game.Click(NavigationTemplate.HomeBox);
         LeaveTheGame(game);
-        Quit(game, rig);
+        Quit([game], rig, devices: 3);
     }
 
     [WindowFact(NetworkNamespaces = true)]
-    public void The_window_joins_a_headless_room_from_its_lobby_plays_it_to_the_end_alike_with_every_device_and_leaves()
+    public void Two_windows_join_a_headless_room_from_their_lobbies_play_it_to_the_end_alike_with_it_and_leave()
     {
         SaveProfile();
-        using var rig = LanRig.Start(_data.FullName, ["--wait-time", "0", "--timing"],
-            ["--host", "Hal", "--players", "3", "--wait", "0", "--timeout", "150", "--timing"], ["--join", "Jo1", "--room", "Hal", "--wait", "0", "--timeout", "150", "--timing"]);
-        using var game = GameWindow.Attach(rig.Window(_data.FullName));
-        OnMainMenu(game);
-        game.Click(MainMenuTemplate.LobbyButton);
-        game.WaitUntil(() => game.Game.LogContains("room \"Hal\" listed"), "the headless room to be listed");
+        SaveProfile(_secondData, SecondName);
+        using var rig = LanRig.Start([(_data.FullName, Play), (_secondData.FullName, Play)],
+            ["--host", "Hal", "--players", "3", "--wait", "0", "--timeout", "150", "--timing"]);
+        using var win = GameWindow.Attach(rig.Window(0, _data.FullName));
+        using var wyn = GameWindow.Attach(rig.Window(1, _secondData.FullName));
+        GameWindow[] windows = [win, wyn];
+        foreach (var game in windows)
+        {
+            OnMainMenu(game);
+            game.Click(MainMenuTemplate.LobbyButton);
+            game.WaitUntil(() => game.Game.LogContains("room \"Hal\" listed"), "the headless room to be listed");
+        }
         var entry = LobbyTemplate.FirstRoomBox;
-        game.Shot("lan-lobby", s => Light(game, s, entry) > 20);
-        game.Click(entry);
-        PlayToTheEnd(game, tableShot: false);
-        AssertLogsAlike(game, rig, 1, 2);
-        Report(game, rig, "window joins", [1, 2]);
-        BackToTheRoom(game, shot: null);
-        game.Click(SeatSelectorTemplate.BackButton);
-        Quit(game, rig);
+        win.Shot("lan-lobby", s => Light(win, s, entry) > 20);
+        foreach (var game in windows) game.Click(entry);
+        PlayToTheEnd(windows, tableShot: false);
+        AssertLogsAlike(win, [TrickLines(wyn), Headless(rig, 2)]);
+        Report(win, [wyn.Game.LogLines(), rig.Lines(2, errors: true)], "windows join");
+        foreach (var game in windows)
+        {
+            BackToTheRoom(game, shot: null);
+            game.Click(SeatSelectorTemplate.BackButton);
+        }
+        Quit(windows, rig, devices: 3);
     }
 
-    /// <summary>Plays the window's seat by the keys until its trick log has a whole game: Enter plays the card the table raised for the turn, now and then the arrow key moves on first.</summary>
-    private static void PlayToTheEnd(GameWindow game, bool tableShot)
+    /// <summary>
+    /// Plays each window's seat by the keys until every window's trick log has a whole game: Enter plays the
+    /// card the table raised for the turn, now and then the arrow key moves on first. With a table shot, the
+    /// first window's table is kept during the second trick.
+    /// </summary>
+    private static void PlayToTheEnd(GameWindow[] windows, bool tableShot)
     {
-        game.WaitForLook("table", s => AtTable(game, s));
+        foreach (var game in windows) game.WaitForLook("table", s => AtTable(game, s));
+        var first = windows[0];
         bool shot = !tableShot;
         int presses = 0;
-        game.Game.WaitUntil(() =>
+        first.Game.WaitUntil(() =>
         {
-            if (game.Game.LogContains("tricks won: ")) return true;
-            if (!shot && game.Game.LogContains("trick 2: "))
+            var playing = windows.Where(game => !game.Game.LogContains("tricks won: ")).ToList();
+            if (playing.Count == 0) return true;
+            if (!shot && first.Game.LogContains("trick 2: "))
             {
-                game.Shot("lan-table", s => AtTable(game, s));
+                first.Shot("lan-table", s => AtTable(first, s));
                 shot = true;
             }
-            if (++presses % 4 == 0) game.Key("Right");
-            game.Key("Return");
+            bool right = ++presses % 4 == 0;
+            foreach (var game in playing)
+            {
+                if (right) game.Key("Right");
+                game.Key("Return");
+            }
             return false;
         }, GameTimeout, "the end of the room's game");
     }
@@ -205,26 +232,32 @@ public sealed class LanWindowTests(ITestOutputHelper output) : IDisposable
     private static string[] TrickLines(GameWindow game) =>
         game.Game.LogLines().Where(l => l.StartsWith("trick ", StringComparison.Ordinal) || l.StartsWith("tricks won: ", StringComparison.Ordinal)).ToArray();
 
-    /// <summary>The window's first game, trick by trick, is every headless device's.</summary>
-    private static void AssertLogsAlike(GameWindow game, LanRig rig, params int[] devices)
+    /// <summary>A headless device's trick log, once it is whole.</summary>
+    private static string[] Headless(LanRig rig, int device)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (rig.Lines(device).Length < 14 && watch.Elapsed < EventTimeout) Thread.Sleep(50);
+        return rig.Lines(device);
+    }
+
+    /// <summary>The window's first game, trick by trick, is every other device's.</summary>
+    private static void AssertLogsAlike(GameWindow game, IEnumerable<string[]> others)
     {
         var window = TrickLines(game);
         Assert.Equal(14, window.Length);
-        foreach (int device in devices)
-        {
-            var headless = rig.Lines(device);
-            game.WaitUntil(() => (headless = rig.Lines(device)).Length >= 14, $"device {device}'s whole trick log");
-            Assert.Equal(window, headless);
-        }
+        foreach (var other in others) Assert.Equal(window, other);
     }
 
-    /// <summary>Quits the window from the main menu; then every device of the rig ends by itself, without an error.</summary>
-    private static void Quit(GameWindow game, LanRig rig)
+    /// <summary>Quits the windows from their main menus; then every device of the rig ends by itself, without an error.</summary>
+    private static void Quit(GameWindow[] windows, LanRig rig, int devices)
     {
-        OnMainMenu(game);
-        game.Click(MainMenuTemplate.QuitButton);
-        Assert.True(rig.WaitForEnd(LanEndTimeout), $"the devices did not end within {LanEndTimeout.TotalSeconds} s of the window's quit");
-        for (int device = 0; device < 3; device++)
+        foreach (var game in windows)
+        {
+            OnMainMenu(game);
+            game.Click(MainMenuTemplate.QuitButton);
+        }
+        Assert.True(rig.WaitForEnd(LanEndTimeout), $"the devices did not end within {LanEndTimeout.TotalSeconds} s of the windows' quit");
+        for (int device = 0; device < devices; device++)
             Assert.True(rig.ExitCode(device) == 0, $"device {device} ended with {rig.ExitCode(device)}:\n{string.Join('\n', rig.Lines(device, errors: true).TakeLast(30))}");
     }
 
@@ -232,9 +265,9 @@ public sealed class LanWindowTests(ITestOutputHelper output) : IDisposable
     private static readonly TimeSpan LanEndTimeout = TimeSpan.FromSeconds(40);
 
     /// <summary>Tap to card in the trick of every headless device, and the time from a room's start to its listing elsewhere: into the test output and a file of the run beside the screenshots.</summary>
-    private void Report(GameWindow game, LanRig rig, string run, int[] devices)
+    private void Report(GameWindow game, string[][] others, string run)
     {
-        var timings = new LanTimings(game.Game.LogLines(), devices.Select(d => rig.Lines(d, errors: true)).ToArray());
+        var timings = new LanTimings(game.Game.LogLines(), others);
         var report = $"{run}: {timings}";
         output.WriteLine(report);
         Directory.CreateDirectory(ScreensFolder);
@@ -258,8 +291,10 @@ public sealed class LanWindowTests(ITestOutputHelper output) : IDisposable
         game.WaitForLook("main menu", s => IsGreen(game.At(s, start.X + 10, start.CenterY)));
     }
 
-    private void SaveProfile() =>
-        File.WriteAllText(Path.Combine(_data.FullName, "test1"), $$"""{"name":"{{WindowName}}","avatar_index":3,"Coins":10000}""");
+    private void SaveProfile() => SaveProfile(_data, WindowName);
+
+    private static void SaveProfile(DirectoryInfo data, string name) =>
+        File.WriteAllText(Path.Combine(data.FullName, "test1"), $$"""{"name":"{{name}}","avatar_index":3,"Coins":10000}""");
 
     /// <summary>How many sampled points of a box are bright, as text is on the dark panels.</summary>
     private static int Light(GameWindow game, Screenshot shot, Box box) => game.Count(shot, box, c => c.R > 200 && c.G > 200 && c.B > 200);
