@@ -25,7 +25,7 @@ internal static class ResultsPanelTemplate
         var o = new GameObject(world, Name) { Layer = HudTemplates.Layer };
         o.Rect.Stretch = true;
         var screen = new ResultsPanel();
-        var panel = Panel(o, "Panel", PanelBox, GameColors.Night.WithAlpha(0.94f));
+        var panel = Panel(o, "Panel", PanelBox, GameColors.Night);
         screen.Heading = Label(panel, "Heading", new Box(0, 6, PanelBox.Width, 44), "", 36, GameColors.Gold, bold: true, shadow: true);
         screen.Detail = Label(panel, "Detail", new Box(0, 50, PanelBox.Width, 26), "", 18, GameColors.SoftText);
 
