@@ -1,3 +1,4 @@
+using System.Net;
 using ThreeTricks.Platform.Scene;
 using ThreeTricks.Platform.Transport;
 using ThreeTricks.Platform.Worlds;
@@ -37,6 +38,15 @@ public sealed partial class CLIENT_SCRIPT : Component
     public int m_BroadcastKey;
     public int m_BroadcastVersion = 1;
     public int m_BroadcastSubVersion = 1;
+
+    /// <summary>Why the transport host did not open at the last <see cref="Init"/>; Ok while it is open or not yet tried.</summary>
+    public TransportError HostError;
+
+    /// <summary>The transport host is open: rooms can be found and started.</summary>
+    public bool IsHostOpen => hostId >= 0;
+
+    /// <summary>The device found no network of its own (its address is a loopback one it was not given): no other device can find its room.</summary>
+    public bool IsOffNetwork => Transport.Options.LocalAddress is null && IPAddress.TryParse(Transport.LocalAddress, out var own) && IPAddress.IsLoopback(own);
 
     private ITransport Transport => World.Transport;
 
@@ -84,10 +94,35 @@ public sealed partial class CLIENT_SCRIPT : Component
         reliableChannel = config.AddChannel(ChannelKind.Reliable);
         var topology = new HostTopology(config, MAX_USER);
         hostId = Transport.AddHost(topology, m_BroadcastPort, out error);
+        HostError = hostId < 0 ? (TransportError)error : TransportError.Ok;
         if (hostId < 0) World.Log.Write($"CLIENT_SCRIPT: the LAN host did not open on port {m_BroadcastPort} ({(TransportError)error}); no room can be found or started");
         Transport.SetBroadcastCredentials(hostId, m_BroadcastKey, m_BroadcastVersion, m_BroadcastSubVersion, out error);
         intiallise_flag = false;
         isStarted = true;
+    }
+
+    /// <summary>
+    /// Tries again to open a transport host that did not open (its port was taken), or, on a device off the
+    /// network and in no room, opens it anew so that it finds the network that may have come up since.
+    /// </summary>
+    public void Retry_Init()
+    {
+        if (IsHostOpen && !(IsOffNetwork && Room is null && !IsSelfRoomCreated)) return;
+        if (IsHostOpen) Close_Host();
+        Init();
+        if (LocalIP.instance is { } own) own.IP = Transport.LocalAddress;
+        if (IsHostOpen) World.Log.Write($"CLIENT_SCRIPT: the LAN host is open on port {m_BroadcastPort}, own address {Transport.LocalAddress}");
+    }
+
+    // The transport forgets its connections without disconnect events: forget what came through them too.
+    private void Close_Host()
+    {
+        Transport.Shutdown();
+        hostId = -1;
+        if (LanManager.instance is { } rooms)
+            foreach (var room in rooms.Rooms.ToList()) rooms.RemoveRoom(room.connectionID);
+        Local_Servers.Clear();
+        ID2IP_Mapping.Clear();
     }
 
     /// <summary>Announces this device's room every second; the device becomes a room host.</summary>

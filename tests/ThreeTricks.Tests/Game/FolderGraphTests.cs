@@ -21,6 +21,7 @@ public sealed partial class FolderGraphTests
         [("Commands", "profile")] = "the headless commands read and keep the profile",
         [("Commands", "rules")] = "the commands play and log games on the plain rules state",
         [("Commands", "scene")] = "every command builds the game's scene",
+        [("Commands", "ui")] = "the window's play log times the person's taps on the card views",
         [("Commands", "ui/Art")] = "the icon command paints the game's emblem for the desktop entry",
         [("audio", "core")] = "sounds follow the table's events (a turn, a won trick)",
         [("audio", "net")] = "sounds follow the seat selector's and lobby's events",
