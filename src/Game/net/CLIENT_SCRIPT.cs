@@ -105,17 +105,17 @@ public sealed partial class CLIENT_SCRIPT : Component
     /// Tries again to open a transport host that did not open (its port was taken), or, on a device off the
     /// network and in no room, opens it anew so that it finds the network that may have come up since.
     /// </summary>
-    public void Retry_Init()
+    public void RetryInit()
     {
         if (IsHostOpen && !(IsOffNetwork && Room is null && !IsSelfRoomCreated)) return;
-        if (IsHostOpen) Close_Host();
+        if (IsHostOpen) CloseHost();
         Init();
         if (LocalIP.instance is { } own) own.IP = Transport.LocalAddress;
         if (IsHostOpen) World.Log.Write($"CLIENT_SCRIPT: the LAN host is open on port {m_BroadcastPort}, own address {Transport.LocalAddress}");
     }
 
     // The transport forgets its connections without disconnect events: forget what came through them too.
-    private void Close_Host()
+    private void CloseHost()
     {
         Transport.Shutdown();
         hostId = -1;

@@ -46,7 +46,7 @@ public sealed class lobby : Component
     }
 
     /// <summary>Tries again to open the LAN when its port could not be opened.</summary>
-    public void Retry() => CLIENT_SCRIPT.Instance?.Retry_Init();
+    public void Retry() => CLIENT_SCRIPT.Instance?.RetryInit();
 
     /// <summary>Back to the main menu.</summary>
     public void Return_to_Home()
