@@ -115,6 +115,13 @@ public sealed partial class NeuralNetwork : IComparable<NeuralNetwork>
     /// <summary>One gradient step toward <paramref name="expected"/> for <paramref name="inputs"/>, then a save of the weight file.</summary>
     public void BackPropagate(ReadOnlySpan<float> inputs, ReadOnlySpan<float> expected)
     {
+        Learn(inputs, expected);
+        Save();
+    }
+
+    /// <summary>The gradient step of <see cref="BackPropagate"/> in memory only, for a pass of many steps that saves once at its end.</summary>
+    public void Learn(ReadOnlySpan<float> inputs, ReadOnlySpan<float> expected)
+    {
         float[] output = FeedForward(inputs);
         int last = layers.Length - 1;
 
@@ -148,8 +155,6 @@ public sealed partial class NeuralNetwork : IComparable<NeuralNetwork>
             }
             UpdateIncoming(l, error[l]);
         }
-
-        Save();
     }
 
     // Moves the biases of layer l and the weights into it against the layer's error.

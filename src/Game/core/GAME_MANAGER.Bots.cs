@@ -71,21 +71,28 @@ public sealed partial class GAME_MANAGER
     }
 
     /// <summary>Trains the network on every recorded turn of a seat that missed exactly 3 tricks, then empties the history.</summary>
-    /// <remarks>Each training step rewrites the weight file. The recorded scores are emptied too, so a long session does not grow without bound.</remarks>
+    /// <remarks>
+    /// The weight file is rewritten once, atomically, after the last step (and in training mode even when nothing was learned):
+    /// a rewrite per step froze the window for several frames at the end of every game, and the final file is the same.
+    /// A crash during the pass leaves the file as it was before it. The recorded scores are emptied too, so a long session
+    /// does not grow without bound.
+    /// </remarks>
     public void GAME_HISTORY()
     {
+        bool learned = false;
         for (int i = 0; i < Game_Stages.Count; i++)
         {
             float[] stage = Game_Stages[i];
             int seat = (int)stage[GAME_STAGE.CurrentPlayerValue];
             if (SCORE.players_score[seat] == SCORE.WinningTricks) continue;
             float[] output = NeuralNetwork.FeedForward(stage);
-            NeuralNetwork.BackPropagate(stage, Expected_output_data(i, output));
+            NeuralNetwork.Learn(stage, Expected_output_data(i, output));
+            learned = true;
         }
         Game_Stages.Clear();
         Card_thrown_in_various_stages.Clear();
         Game_Stage_moves_probabilty.Clear();
-        if (train_Neural_Net) NeuralNetwork.Save();
+        if (learned || train_Neural_Net) NeuralNetwork.Save();
     }
 
     /// <summary>The learning target of recorded turn <paramref name="stage"/>: its suggested card's score halved, the others raised by a tenth.</summary>
