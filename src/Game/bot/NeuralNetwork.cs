@@ -96,18 +96,10 @@ public sealed partial class NeuralNetwork : IComparable<NeuralNetwork>
         inputs.CopyTo(neurons[0]);
         for (int l = 1; l < layers.Length; l++)
         {
-            float[] below = neurons[l - 1];
             float[] here = neurons[l];
-            float[][] rows = weights[l - 1];
-            float[] bias = biases[l];
+            LayerSums.Run(weights[l - 1], neurons[l - 1], biases[l], here);
             for (int j = 0; j < here.Length; j++)
-            {
-                float[] row = rows[j];
-                float sum = 0f;
-                for (int k = 0; k < below.Length; k++)
-                    sum += row[k] * below[k];
-                here[j] = sigmoid(sum + bias[j]);
-            }
+                here[j] = sigmoid(here[j]);
         }
         return neurons[^1];
     }
