@@ -75,12 +75,12 @@ public sealed partial class GAME_MANAGER
     /// The weight file is rewritten once, atomically, after the last step (and in training mode even when nothing was learned):
     /// a rewrite per step froze the window for several frames at the end of every game, and the final file is the same.
     /// A crash during the pass leaves the file as it was before it. The recorded scores are emptied too, so a long session
-    /// does not grow without bound.
+    /// does not grow without bound. A table that does not learn only empties the history.
     /// </remarks>
     public void GAME_HISTORY()
     {
         bool learned = false;
-        for (int i = 0; i < Game_Stages.Count; i++)
+        for (int i = 0; Learns && i < Game_Stages.Count; i++)
         {
             float[] stage = Game_Stages[i];
             int seat = (int)stage[GAME_STAGE.CurrentPlayerValue];
@@ -92,7 +92,7 @@ public sealed partial class GAME_MANAGER
         Game_Stages.Clear();
         Card_thrown_in_various_stages.Clear();
         Game_Stage_moves_probabilty.Clear();
-        if (learned || train_Neural_Net) NeuralNetwork.Save();
+        if (learned || (Learns && train_Neural_Net)) NeuralNetwork.Save();
     }
 
     /// <summary>The learning target of recorded turn <paramref name="stage"/>: its suggested card's score halved, the others raised by a tenth.</summary>

@@ -14,6 +14,7 @@ public sealed class TableKeys : Component
     {
         var input = World.Input;
         if (input.WasPressed(Key.Escape)) TogglePause();
+        if (_focus is null && !input.AnyKeyPressed) return;
         CollectPlayable();
         if (_focus is not null && !_playable.Contains(_focus)) Focus(null);
         if (_playable.Count == 0) return;

@@ -7,6 +7,8 @@ namespace ThreeTricks.Platform.Storage;
 /// Every rewrite is atomic: the text goes to a temporary file beside the target, is flushed to disk
 /// and then renamed over the old file, so a crash or kill never leaves a half-written file.
 /// Failures end the operation with a log line; the caller gets false or null and goes on.
+/// A folder that keeps its writes in memory reads the files on disk until it writes them, and never
+/// changes the disk: for headless tools that measure and must leave the folder as it was.
 /// </remarks>
 public sealed class DataFolder
 {
@@ -15,9 +17,13 @@ public sealed class DataFolder
 
     private readonly PlatformLog _log;
 
-    public DataFolder(string path, PlatformLog log)
+    // The files written or set aside so far, by full path, when writes stay in memory (null: a set-aside file).
+    private readonly Dictionary<string, string?>? _written;
+
+    public DataFolder(string path, PlatformLog log, bool keepWritesInMemory = false)
     {
         _log = log;
+        if (keepWritesInMemory) _written = new Dictionary<string, string?>(StringComparer.Ordinal);
         Path = System.IO.Path.GetFullPath(path);
         try
         {
@@ -53,12 +59,20 @@ public sealed class DataFolder
         return full;
     }
 
-    public bool Exists(string name) => File.Exists(FullPath(name));
+    /// <summary>Whether writes stay in memory instead of reaching the disk.</summary>
+    public bool KeepsWritesInMemory => _written is not null;
+
+    public bool Exists(string name)
+    {
+        var path = FullPath(name);
+        return _written is not null && _written.TryGetValue(path, out var text) ? text is not null : File.Exists(path);
+    }
 
     /// <summary>The whole text of a file, or null (with a log line) when it cannot be read; null without a line when it does not exist.</summary>
     public string? ReadAllText(string name)
     {
         var path = FullPath(name);
+        if (_written is not null && _written.TryGetValue(path, out var text)) return text;
         try
         {
             return File.Exists(path) ? File.ReadAllText(path) : null;
@@ -74,6 +88,11 @@ public sealed class DataFolder
     public bool WriteAllText(string name, string text)
     {
         var path = FullPath(name);
+        if (_written is not null)
+        {
+            _written[path] = text;
+            return true;
+        }
         var temporary = path + ".tmp";
         try
         {
@@ -103,6 +122,12 @@ public sealed class DataFolder
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         var aside = $"{path}.{reason}-{stamp}";
         for (int n = 2; File.Exists(aside); n++) aside = $"{path}.{reason}-{stamp}-{n}";
+        if (_written is not null)
+        {
+            _written[aside] = ReadAllText(name);
+            _written[path] = null;
+            return System.IO.Path.GetFileName(aside);
+        }
         try
         {
             File.Move(path, aside);

@@ -90,6 +90,25 @@ public sealed class GameHistoryTests : IDisposable
         Assert.Equal(WeightFileFormat.Write(table.NeuralNetwork), _storage.Files[WeightPath]);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_table_that_does_not_learn_only_empties_the_history(bool trainingMode)
+    {
+        var table = _device.Table;
+        table.Learns = false;
+        table.train_Neural_Net = trainingMode;
+        RecordedGame.Play(table);
+        var before = Values(table.NeuralNetwork);
+
+        table.GAME_HISTORY();
+
+        Assert.Equal(before, Values(table.NeuralNetwork));
+        Assert.Equal(0, _storage.Writes);
+        Assert.Empty(table.Game_Stages);
+        Assert.Empty(table.Card_thrown_in_various_stages);
+    }
+
     [Fact]
     public void Suggestions_without_recorded_stages_are_dropped_and_nothing_is_learned()
     {
