@@ -21,6 +21,10 @@ public sealed partial class GAME_MANAGER
     private readonly int[] _trickCards = new int[TableState.Seats];
     private readonly int[] _holding = new int[TableState.CardsPerSeat];
 
+    // Set when the turn's stage has just been recorded: the suggestion that starts the turn reads the same table, so the
+    // stage and the network's scores are still current and the forward run is not repeated.
+    private bool _stageCurrent;
+
     /// <summary>Start-up of the network: the weight file's place, the 60-55-52 shape, then the weights from the file or the shipped resource.</summary>
     protected override void Start()
     {
@@ -52,7 +56,8 @@ public sealed partial class GAME_MANAGER
     {
         var player = Current_Player;
         if (player is null || player.CARDS.Count == 0) return null;
-        Current_Game_Stage.update_stage();
+        if (!_stageCurrent) Current_Game_Stage.update_stage();
+        _stageCurrent = false;
         var holding = _holding.AsSpan(0, player.CARDS.Count);
         for (int i = 0; i < holding.Length; i++) holding[i] = player.CARDS[i].get_value();
         ulong black = 0;
@@ -68,6 +73,7 @@ public sealed partial class GAME_MANAGER
         Current_Game_Stage.update_stage();
         Game_Stages.Add((float[])Current_Game_Stage.INPUT_DATA.Clone());
         Game_Stage_moves_probabilty.Add(Current_Game_Stage.OUTPUT_DATA[..StageVectors.OutputSize]);
+        _stageCurrent = true;
     }
 
     /// <summary>Trains the network on every recorded turn of a seat that missed exactly 3 tricks, then empties the history.</summary>
