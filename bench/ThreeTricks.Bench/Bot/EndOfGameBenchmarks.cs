@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using ThreeTricks.Bot;
+using ThreeTricks.Bot.Evaluation;
+using ThreeTricks.Bot.Network;
 using ThreeTricks.Core;
 using ThreeTricks.Platform.Hosting;
 using ThreeTricks.Platform.Worlds;
@@ -104,10 +105,13 @@ public class EndOfGameBenchmarks
         public string? ReadTextResource(string name) => null;
         public void Log(string line) { }
 
-        public void WriteFile(string path, string text)
+        public string? MoveAside(string path) => null;
+
+        public bool WriteFile(string path, string text)
         {
             File.WriteAllText(path + ".tmp", text);
             File.Move(path + ".tmp", path, overwrite: true);
+            return true;
         }
     }
 
@@ -118,6 +122,12 @@ public class EndOfGameBenchmarks
         public string? ReadFile(string path) => null;
         public string? ReadTextResource(string name) => null;
         public void Log(string line) { }
-        public void WriteFile(string path, string text) => Text = text;
+        public string? MoveAside(string path) => null;
+
+        public bool WriteFile(string path, string text)
+        {
+            Text = text;
+            return true;
+        }
     }
 }

@@ -1,6 +1,9 @@
 using BenchmarkDotNet.Attributes;
-using ThreeTricks.Bot;
+using ThreeTricks.Bot.Evaluation;
+using ThreeTricks.Bot.Network;
+using ThreeTricks.Bot.Players;
 using ThreeTricks.Commands;
+using ThreeTricks.Rules;
 
 namespace ThreeTricks.Bench.Bot;
 

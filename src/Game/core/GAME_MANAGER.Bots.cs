@@ -1,4 +1,5 @@
-using ThreeTricks.Bot;
+using ThreeTricks.Bot.Network;
+using ThreeTricks.Rules;
 
 namespace ThreeTricks.Core;
 
@@ -92,8 +93,8 @@ public sealed partial class GAME_MANAGER
             int seat = (int)stage[GAME_STAGE.CurrentPlayerValue];
             if (SCORE.players_score[seat] == SCORE.WinningTricks) continue;
             float[] output = NeuralNetwork.FeedForward(stage);
-            NeuralNetwork.Learn(stage, Expected_output_data(i, output));
-            learned = true;
+            // A step refused for giving values that are not finite changes nothing, and alone does not rewrite the file.
+            learned |= NeuralNetwork.Learn(stage, Expected_output_data(i, output));
         }
         Game_Stages.Clear();
         Card_thrown_in_various_stages.Clear();

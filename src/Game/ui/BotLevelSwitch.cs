@@ -1,4 +1,4 @@
-using ThreeTricks.Bot;
+using ThreeTricks.Bot.Players;
 using ThreeTricks.Platform.Scene;
 using ThreeTricks.Platform.UI;
 
@@ -9,6 +9,9 @@ public sealed class BotLevelSwitch : Component
 {
     /// <summary>The text that shows the level.</summary>
     public Text? Caption;
+
+    /// <summary>The line that says what the level is.</summary>
+    public Text? Explanation;
 
     protected override void OnEnable() => Show();
 
@@ -21,6 +24,8 @@ public sealed class BotLevelSwitch : Component
 
     private void Show()
     {
-        if (Caption is not null) Caption.text = BotLevel.Caption(BotLevel.IsExpert(World.Settings));
+        bool expert = BotLevel.IsExpert(World.Settings);
+        if (Caption is not null) Caption.text = BotLevel.Caption(expert);
+        if (Explanation is not null) Explanation.text = BotLevel.Explanation(expert);
     }
 }

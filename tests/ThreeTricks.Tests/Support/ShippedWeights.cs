@@ -1,4 +1,4 @@
-using ThreeTricks.Bot;
+using ThreeTricks.Bot.Network;
 
 namespace ThreeTricks.Tests.Support;
 

@@ -1,4 +1,4 @@
-using ThreeTricks.Bot;
+using ThreeTricks.Bot.Network;
 using ThreeTricks.Commands;
 using ThreeTricks.Tests.Support;
 
@@ -37,6 +37,18 @@ public sealed class HeadlessCommandTests : IDisposable
         Assert.Equal(3, output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
         Assert.DoesNotContain('\r', output.ToString());
         Assert.Contains("games/s", summary.ToString());
+    }
+
+    [Fact]
+    public void Train_plays_the_network_at_every_seat_whatever_bot_level_the_settings_hold()
+    {
+        File.WriteAllText(Path.Combine(_folder, "settings.json"), "{\"BotLevel\":1}");
+
+        Assert.Equal(0, Program.Main(["train", "--games", "2", "--seed", "6", "--data-dir", _folder]));
+        Assert.Equal(0, Program.Main(["train", "--games", "2", "--seed", "6", "--data-dir", _other]));
+
+        Assert.Equal(File.ReadAllText(WeightFile(_other)), File.ReadAllText(WeightFile(_folder)));
+        Assert.NotEqual(EmbeddedFiles.TextOrNull("neuaral_net.txt"), File.ReadAllText(WeightFile(_folder)));
     }
 
     [Fact]
