@@ -93,7 +93,7 @@ internal static class WindowMemory
             long updateBytes = 0, drawBytes = 0;
             int frames = 0, frugal = 0;
             var times = new List<double>();
-            double worst = 0;
+            double endUpdate = 0, endDraw = 0;
             var watch = new Stopwatch();
             while (table.OnGoing)
             {
@@ -103,6 +103,7 @@ internal static class WindowMemory
                 Tap(host, table);
                 host.RunFrame();
                 long between = GC.GetAllocatedBytesForCurrentThread();
+                double updateMs = watch.Elapsed.TotalMilliseconds;
                 host.DrawFrame();
                 long after = GC.GetAllocatedBytesForCurrentThread();
                 double ms = watch.Elapsed.TotalMilliseconds;
@@ -117,7 +118,7 @@ internal static class WindowMemory
                 }
                 else
                 {
-                    worst = ms;
+                    (endUpdate, endDraw) = (updateMs, ms - updateMs);
                 }
             }
             times.Sort();
@@ -125,7 +126,7 @@ internal static class WindowMemory
                 $"managed allocation per frame during a game ({frames} frames): update {updateBytes / (double)frames:F1} B, draw {drawBytes / (double)frames:F1} B; " +
                 $"{frugal} frames allocated nothing, the others are those in which the game moved on"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"frame times during the game (update + draw, before the buffer swap): median {times[times.Count / 2]:F2} ms, worst {times[^1]:F2} ms; the frame that ends the game {worst:F2} ms"));
+                $"frame times during the game (update + draw, before the buffer swap): median {times[times.Count / 2]:F2} ms, worst {times[^1]:F2} ms; the frame that ends the game {endUpdate + endDraw:F2} ms ({endUpdate:F2} update, {endDraw:F2} draw)"));
             for (int i = 0; i < 30; i++) Frame(host, table);
             return 0;
         }

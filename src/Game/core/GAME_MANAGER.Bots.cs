@@ -34,6 +34,7 @@ public sealed partial class GAME_MANAGER
         NeuralNetwork.neural_net_file_location = storage.PathOf(NeuralNetwork.WeightFileName);
         NeuralNetwork.INIT_NeuralNetwork(StageVectors.NetworkLayers);
         NeuralNetwork.Load();
+        if (Learns) NeuralNetwork.PrepareTrainingCode();
     }
 
     /// <summary>Rebuilds the black moves of the seat on turn and tints their views red.</summary>
