@@ -1,6 +1,5 @@
 using ThreeTricks.Platform.Desktop;
 using ThreeTricks.Platform.Hosting;
-using ThreeTricks.Platform.Rendering;
 using ThreeTricks.Platform.Storage;
 using ThreeTricks.Platform.Timing;
 using ThreeTricks.Platform.Worlds;
@@ -59,10 +58,11 @@ internal static class PlayCommand
             Addresses = log => new SystemAddressHandler(log),
         });
         var defaults = new GameConfig();
-        var config = defaults with { waitTime = (int?)waitTime ?? defaults.waitTime, MusicVolume = (float?)musicVolume ?? defaults.MusicVolume };
+        // --wait-time overrides the bot speed saved in the settings.
+        var config = defaults with { waitTime = (int?)waitTime ?? defaults.waitTime, UseSavedBotSpeed = waitTime is null, MusicVolume = (float?)musicVolume ?? defaults.MusicVolume };
         var options = new WindowHostOptions
         {
-            Fonts = new FontFiles(EmbeddedFiles.Bytes("Fonts/DejaVuSans.ttf"), EmbeddedFiles.Bytes("Fonts/DejaVuSans-Bold.ttf")),
+            Fonts = EmbeddedFiles.Fonts(),
             ScreenshotPath = screenshotAfter is null ? null : world.Data.FullPath(ScreenshotFileName),
             ScreenshotAfterSeconds = screenshotAfter ?? 0,
             FrameStatsSeconds = frameStats ?? 0,
@@ -73,7 +73,8 @@ internal static class PlayCommand
         using (var host = WindowHost.Open(world, options))
         {
             if (host is null) return ExitCodes.NoDisplay;
-            GameScene.Build(world, config);
+            var table = GameScene.Build(world, config);
+            world.Log.Write($"Bots wait {table.waitTime} s ({(config.UseSavedBotSpeed ? "the speed chosen at the table" : "fixed by --wait-time")})");
             host.Run();
         }
         world.Log.Write("Window closed");

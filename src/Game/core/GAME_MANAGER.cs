@@ -47,6 +47,9 @@ public sealed partial class GAME_MANAGER : Component
     public bool card_thrown_by_hand;
     public int Current_Round;
     public int waitTime = 2;
+
+    /// <summary>Whether the player may change <see cref="waitTime"/> at the table; false when the command line fixed it.</summary>
+    public bool WaitTimeSettable;
     public int intial_current_player;
     public int Distribution_Type;
     public int current_started_count;

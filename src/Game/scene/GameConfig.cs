@@ -9,6 +9,9 @@ public sealed record GameConfig
     /// <summary>Seconds of the pause after a won trick and of a bot's turn.</summary>
     public int waitTime { get; init; } = 2;
 
+    /// <summary>Whether the wait comes from the bot speed saved in the settings (the window without <c>--wait-time</c>), <see cref="waitTime"/> being its default.</summary>
+    public bool UseSavedBotSpeed { get; init; }
+
     /// <summary>Training mode: nobody waits, games follow one another.</summary>
     public bool train_Neural_Net { get; init; }
 

@@ -39,7 +39,8 @@ public static class TableScene
 
         var table = new GameObject(world, TableName).AddComponent<GAME_MANAGER>();
         table.Distribution_Type = config.Distribution_Type;
-        table.waitTime = config.waitTime;
+        table.waitTime = config.UseSavedBotSpeed ? BotSpeed.Seconds(world.Settings, config.waitTime) : config.waitTime;
+        table.WaitTimeSettable = config.UseSavedBotSpeed;
         table.train_Neural_Net = config.train_Neural_Net;
         table.Learns = config.Learns;
         table.NeuralNetwork.learningRate = config.learningRate;
