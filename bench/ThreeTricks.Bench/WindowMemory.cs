@@ -100,7 +100,7 @@ internal static class WindowMemory
                 if (world.Clock.Time > 120) return Fail("the game did not end");
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 watch.Restart();
-                Tap(host, table);
+                Tap(table);
                 host.RunFrame();
                 long between = GC.GetAllocatedBytesForCurrentThread();
                 double updateMs = watch.Elapsed.TotalMilliseconds;
@@ -137,14 +137,14 @@ internal static class WindowMemory
     }
 
     // The person plays the card preselected for them, as a tap on it would.
-    private static void Tap(WindowHost host, GAME_MANAGER table)
+    private static void Tap(GAME_MANAGER table)
     {
         if (table.Current_Player is { } seat && seat == table.SP?.Player) table.card_thrown_by_hand = true;
     }
 
     private static void Frame(WindowHost host, GAME_MANAGER table)
     {
-        Tap(host, table);
+        Tap(table);
         host.RunFrame();
         host.DrawFrame();
     }
