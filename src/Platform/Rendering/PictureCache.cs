@@ -123,6 +123,13 @@ internal sealed class PictureCache(PicturePainter painter) : IDisposable
         }
         surface.Paint(x, y, width, height, picture, scale, painter);
         _holdsPaintingResources = true;
+        // A texture of its own that the picture outgrew is freed; a smaller copy on a page keeps its place there.
+        if (entry.Own is { } outgrown)
+        {
+            outgrown.Unload();
+            _surfaces.Remove(outgrown);
+        }
+        entry.Own = _pages.Contains(surface) ? null : surface;
         entry.Painted = surface.Upright(x, y, width, height);
         entry.Scale = scale;
         entry.Wanted = 0;
@@ -155,6 +162,8 @@ internal sealed class PictureCache(PicturePainter painter) : IDisposable
     {
         public PaintedPicture? Painted;
         public float Scale;
+        // The texture the picture has to itself, when it is too large for a page.
+        public Surface? Own;
         // The scale asked for while the picture waits to be painted; 0 when it does not.
         public float Wanted;
     }
