@@ -30,6 +30,9 @@ public sealed partial class CLIENT_SCRIPT : Component
     public bool DisconnectFlag;
     public byte error;
     public int BYTE_SIZE = NetCodec.BYTE_SIZE;
+
+    // One datagram's room, kept for the life of the endpoint: a new buffer per frame was the window's only steady allocation.
+    private readonly byte[] _receiveBuffer = new byte[NetCodec.BYTE_SIZE];
     public bool intiallise_flag;
     public bool Create_Game_Manager_Flag;
     public Dictionary<string, bool> Local_Servers = [];
@@ -139,13 +142,17 @@ public sealed partial class CLIENT_SCRIPT : Component
     public void UpdateMessagePump()
     {
         if (!isStarted) return;
-        var buffer = new byte[BYTE_SIZE];
-        var type = Transport.Receive(out int recHostId, out int connectionId, out int channelId, buffer, BYTE_SIZE, out _, out error);
+        var buffer = _receiveBuffer;
+        var type = Transport.Receive(out int recHostId, out int connectionId, out int channelId, buffer, Math.Min(BYTE_SIZE, buffer.Length), out _, out error);
+        if (type == TransportEventType.Nothing) return;
+        // A datagram too long for the buffer was not copied; what is there is not it.
+        var msg = type == TransportEventType.Data && (TransportError)error == TransportError.Ok ? NetCodec.Decode(buffer) : null;
+        // The buffer is reused and a datagram is read up to its trailing zeros: nothing of this event may stay in it.
+        Array.Clear(buffer);
         switch (type)
         {
             case TransportEventType.Data:
-                // A datagram too long for the buffer was not copied; what is there is not it.
-                if ((TransportError)error == TransportError.Ok && NetCodec.Decode(buffer) is { } msg) OnData(connectionId, channelId, recHostId, msg);
+                if (msg is not null) OnData(connectionId, channelId, recHostId, msg);
                 break;
             case TransportEventType.Connect:
                 ID2IP_Mapping[connectionId] = GetIp(recHostId, connectionId);

@@ -41,7 +41,7 @@ internal sealed partial class SceneRenderer : IDisposable
     public void Prepare(World world)
     {
         _pictures.PaintPending();
-        _pictures.PaintAhead(world.Resources, AheadBudget);
+        _pictures.PaintAhead(world.Resources, _pixelScale, AheadBudget);
     }
 
     private static readonly TimeSpan AheadBudget = TimeSpan.FromMilliseconds(5);
