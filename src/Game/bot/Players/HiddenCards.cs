@@ -11,6 +11,9 @@ public sealed class HiddenCards
     private readonly int[] need = new int[TableState.Seats];
     private readonly int[] left = new int[CardIndex.Suits];
     private readonly int[] mayHold = new int[SuitSets];
+    private readonly int[] checkedSets = new int[SuitSets];
+    private readonly int[] seatsOfSuit = new int[CardIndex.Suits];
+    private int checks;
     private bool constrained;
 
     /// <summary>Fills <paramref name="hands"/> for every seat but the viewer's (whose entry is left alone).</summary>
@@ -28,16 +31,34 @@ public sealed class HiddenCards
         random.Shuffle(unseen.AsSpan(0, count));
 
         // seats that may hold some suit of each set of suits; without voids shown every seat may hold anything
-        constrained = false;
+        int others = 0;
+        for (int suit = 0; suit < CardIndex.Suits; suit++)
+        {
+            seatsOfSuit[suit] = 0;
+            for (int seat = 0; seat < TableState.Seats; seat++)
+                if (seat != view.Seat && !view.ShowedVoid(seat, suit)) seatsOfSuit[suit] |= 1 << seat;
+        }
         for (int seat = 0; seat < TableState.Seats; seat++)
-            for (int suit = 0; suit < CardIndex.Suits; suit++)
-                constrained |= seat != view.Seat && view.ShowedVoid(seat, suit);
+            if (seat != view.Seat) others |= 1 << seat;
+        constrained = false;
+        for (int suit = 0; suit < CardIndex.Suits; suit++) constrained |= seatsOfSuit[suit] != others;
         for (int set = 1; set < SuitSets && constrained; set++)
         {
             mayHold[set] = 0;
-            for (int seat = 0; seat < TableState.Seats; seat++)
-                for (int suit = 0; suit < CardIndex.Suits; suit++)
-                    if ((set & (1 << suit)) != 0 && seat != view.Seat && !view.ShowedVoid(seat, suit)) mayHold[set] |= 1 << seat;
+            for (int suit = 0; suit < CardIndex.Suits; suit++)
+                if ((set & (1 << suit)) != 0) mayHold[set] |= seatsOfSuit[suit];
+        }
+
+        // the sets of suits whose cards may not fit: those some seat may not hold, and of those with the same seats the
+        // largest, which holds the most cards (the others always fit when it does)
+        checks = 0;
+        for (int set = 1; set < SuitSets && constrained; set++)
+        {
+            if (mayHold[set] == others) continue;
+            bool largest = true;
+            for (int wider = set + 1; wider < SuitSets && largest; wider++)
+                largest = (wider & set) != set || mayHold[wider] != mayHold[set];
+            if (largest) checkedSets[checks++] = set;
         }
 
         for (int seat = 0; seat < TableState.Seats; seat++)
@@ -63,7 +84,8 @@ public sealed class HiddenCards
     {
         int allowed = 0;
         for (int seat = 0; seat < TableState.Seats; seat++)
-            if (seat != view.Seat && need[seat] > 0 && !view.ShowedVoid(seat, suit)) allowed |= 1 << seat;
+            if (need[seat] > 0) allowed |= 1 << seat;
+        allowed &= seatsOfSuit[suit];
         while (true)
         {
             int room = 0;
@@ -97,9 +119,9 @@ public sealed class HiddenCards
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool RestFits()
     {
-        for (int set = 1; set < SuitSets; set++)
+        for (int k = 0; k < checks; k++)
         {
-            int cards = 0, room = 0;
+            int set = checkedSets[k], cards = 0, room = 0;
             for (int suit = 0; suit < CardIndex.Suits; suit++)
                 if ((set & (1 << suit)) != 0) cards += left[suit];
             if (cards == 0) continue;
