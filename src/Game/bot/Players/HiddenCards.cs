@@ -13,31 +13,67 @@ public sealed class HiddenCards
     private readonly int[] mayHold = new int[SuitSets];
     private readonly int[] checkedSets = new int[SuitSets];
     private readonly int[] seatsOfSuit = new int[CardIndex.Suits];
-    private int checks;
+    private readonly int[] startLeft = new int[CardIndex.Suits];
+    private int checks, count, preparedSeats = -1, preparedViewer = -1;
+    private ulong preparedUnseen;
     private bool constrained;
 
     /// <summary>Fills <paramref name="hands"/> for every seat but the viewer's (whose entry is left alone).</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Deal(in SeatView view, ref FastRandom random, Span<ulong> hands)
     {
-        int count = 0;
+        int holders = 0;
+        for (int suit = 0; suit < CardIndex.Suits; suit++)
+            for (int seat = 0; seat < TableState.Seats; seat++)
+                if (seat != view.Seat && !view.ShowedVoid(seat, suit)) holders |= 1 << (suit * TableState.Seats + seat);
+        if (view.Unseen != preparedUnseen || holders != preparedSeats || view.Seat != preparedViewer) Prepare(view, holders);
+
+        random.Shuffle(unseen.AsSpan(0, count));
+        for (int seat = 0; seat < TableState.Seats; seat++)
+        {
+            need[seat] = seat == view.Seat ? 0 : view.CardsHeldBy(seat);
+            if (seat != view.Seat) hands[seat] = 0;
+        }
+        if (!constrained)
+        {
+            // every seat may hold anything: the shuffled cards in turn, as many as each seat holds
+            int next = 0;
+            for (int seat = 0; seat < TableState.Seats; seat++)
+                for (int k = 0; k < need[seat] && next < count; k++) hands[seat] |= CardIndex.Bit(unseen[next++]);
+            if (next < count) throw new InvalidOperationException("more unseen cards than the other seats hold");
+            return;
+        }
+        startLeft.CopyTo(left, 0);
+        for (int i = 0; i < count; i++)
+        {
+            int card = unseen[i];
+            int suit = CardIndex.Suit(card);
+            left[suit]--;
+            int seat = PickSeat(view, ref random, suit);
+            hands[seat] |= CardIndex.Bit(card);
+            need[seat]--;
+        }
+    }
+
+    // What every deal from the same view shares: the unseen cards, how many of each suit, and which sets of suits
+    // some seat may not hold.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Prepare(in SeatView view, int holders)
+    {
+        (preparedUnseen, preparedSeats, preparedViewer) = (view.Unseen, holders, view.Seat);
+        count = 0;
         for (int suit = 0; suit < CardIndex.Suits; suit++)
         {
             int first = count;
             for (ulong rest = view.Unseen & CardIndex.SuitMask(suit); rest != 0; rest &= rest - 1)
                 unseen[count++] = CardIndex.Lowest(rest);
-            left[suit] = count - first;
+            startLeft[suit] = count - first;
         }
-        random.Shuffle(unseen.AsSpan(0, count));
 
         // seats that may hold some suit of each set of suits; without voids shown every seat may hold anything
         int others = 0;
         for (int suit = 0; suit < CardIndex.Suits; suit++)
-        {
-            seatsOfSuit[suit] = 0;
-            for (int seat = 0; seat < TableState.Seats; seat++)
-                if (seat != view.Seat && !view.ShowedVoid(seat, suit)) seatsOfSuit[suit] |= 1 << seat;
-        }
+            seatsOfSuit[suit] = (holders >> (suit * TableState.Seats)) & ((1 << TableState.Seats) - 1);
         for (int seat = 0; seat < TableState.Seats; seat++)
             if (seat != view.Seat) others |= 1 << seat;
         constrained = false;
@@ -59,21 +95,6 @@ public sealed class HiddenCards
             for (int wider = set + 1; wider < SuitSets && largest; wider++)
                 largest = (wider & set) != set || mayHold[wider] != mayHold[set];
             if (largest) checkedSets[checks++] = set;
-        }
-
-        for (int seat = 0; seat < TableState.Seats; seat++)
-        {
-            need[seat] = seat == view.Seat ? 0 : view.CardsHeldBy(seat);
-            if (seat != view.Seat) hands[seat] = 0;
-        }
-        for (int i = 0; i < count; i++)
-        {
-            int card = unseen[i];
-            int suit = CardIndex.Suit(card);
-            left[suit]--;
-            int seat = PickSeat(view, ref random, suit);
-            hands[seat] |= CardIndex.Bit(card);
-            need[seat]--;
         }
     }
 
