@@ -64,6 +64,7 @@ public sealed class LanManager : Component
         room.recHostId = recHostId;
         room.roomname = name;
         Rooms.Add(room);
+        World.Log.Write($"LanManager: room \"{name}\" listed{(IsSelfRoom ? " (this device's own)" : "")}");
         var endpoint = CLIENT_SCRIPT.Instance;
         if (IsSelfRoom && endpoint is not null)
         {
