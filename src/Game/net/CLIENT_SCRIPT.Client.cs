@@ -20,6 +20,9 @@ public sealed partial class CLIENT_SCRIPT
     public int connectionId;
     public string SERVER_IP = "127.0.0.1";
 
+    // The room connection this device last asked for a seat; its seat list is awaited until the device is in a room.
+    private int _joiningConnection;
+
     // The last seat list and the games started since it: the same on every seated device, so every one deals alike.
     private string?[] _seatList = new string?[Room.NUMBER_OF_PLAYERS];
     private int _gamesOnSeatList;
@@ -59,7 +62,7 @@ public sealed partial class CLIENT_SCRIPT
             case Net_JoinRoom join:
                 Add_Player_in_Room(cnnId, channelId, recHostId, join);
                 break;
-            case Net_AskSeatSelector seats when FromListedRoomBetweenGames(cnnId):
+            case Net_AskSeatSelector seats when FromOwnRoomBetweenGames(cnnId):
                 LoadSeatSelector(cnnId, channelId, recHostId, seats);
                 break;
             case Net_AskToBeginGameManager when Is_Own_Connection(cnnId):
@@ -68,7 +71,7 @@ public sealed partial class CLIENT_SCRIPT
             case Net_GameManagerStarted when FromRoom(cnnId):
                 On_GameManagerStarted();
                 break;
-            case Net_PlayerIndex seat when FromListedRoomBetweenGames(cnnId):
+            case Net_PlayerIndex seat when FromOwnRoomBetweenGames(cnnId):
                 On_Getting_Player_Index(seat);
                 break;
             case Net_Client_throw_Card play:
@@ -99,8 +102,11 @@ public sealed partial class CLIENT_SCRIPT
     public void On_Ask_RoomName(int connectionId) => SendToServer(new Net_OnAskRoomName(), connectionId);
 
     /// <summary>Asks the room's host for a seat, under the name the player goes by.</summary>
-    public void Join_Room(Room room) =>
+    public void Join_Room(Room room)
+    {
+        _joiningConnection = room.connectionID;
         SendToServer(new Net_JoinRoom { Player_name = LanPlayerName.Current() }, room.connectionID);
+    }
 
     /// <summary>Shows the seat list: the room it came from becomes the current room; the seat selector serves it.</summary>
     public void LoadSeatSelector(int cnnId, int channelId, int recHostId, Net_AskSeatSelector njr)
@@ -263,9 +269,18 @@ public sealed partial class CLIENT_SCRIPT
 
     private bool FromRoom(int cnnId) => Room is not null && Room.connectionID == cnnId;
 
-    // A seat list or a seat number mid-game, or from a connection that is no listed room, would take the device out of its room's game.
-    private bool FromListedRoomBetweenGames(int cnnId) =>
-        Room is not { IsStarted: true } && LanManager.instance?.Get_Room_whoose_connectionid_is(cnnId) is not null;
+    /// <summary>Whether a seat list or a seat number may come from this connection now.</summary>
+    /// <remarks>
+    /// Only from the room the device is in, or else the one it asked to join, and never mid-game: from anyone
+    /// else it would move the device into a stranger's room. A room host takes them only on its own loopback
+    /// connection to its own room.
+    /// </remarks>
+    private bool FromOwnRoomBetweenGames(int cnnId)
+    {
+        if (LanManager.instance?.Get_Room_whoose_connectionid_is(cnnId) is null) return false;
+        if (IsSelfRoomCreated) return Room is { IsStarted: false } own && own.connectionID == cnnId && Is_Own_Connection(cnnId);
+        return Room is { } room ? !room.IsStarted && room.connectionID == cnnId : cnnId == _joiningConnection;
+    }
 
     private static bool IsSeat(int seat, GAME_MANAGER table) => seat >= 0 && seat < table.PLAYERS.Count;
 

@@ -33,6 +33,26 @@ public sealed class LanGameTests : IDisposable
     }
 
     [Fact]
+    public void A_joiner_whose_datagrams_carry_other_bytes_after_the_end_record_plays_a_whole_game_alike()
+    {
+        var host = _rig.Add("Ann", new LanRole(Host: true, Players: 2));
+        var joiner = _rig.Add("Bo", new LanRole(Host: false));
+        joiner.Transport.Rewrite = datagram =>
+        {
+            int end = Array.FindLastIndex(datagram, b => b != 0) + 1;
+            Array.Fill(datagram, (byte)0x5A, end, datagram.Length - end);
+            return datagram;
+        };
+        _rig.Start();
+
+        Assert.True(_rig.RunUntil(() => _rig.Devices.All(d => d.Person.GamesEnded == 1)), "the game did not end on every device");
+
+        Assert.Equal(14, host.Log.Lines.Count);
+        Assert.Equal(host.Log.Lines, joiner.Log.Lines);
+        Assert.False(host.Table.PLAYERS[joiner.Endpoint.player_index].IsBot);
+    }
+
+    [Fact]
     public void After_the_last_trick_every_device_is_back_on_the_seat_selector_with_START_on_the_room_host_only()
     {
         var host = _rig.Add("Ann", new LanRole(Host: true, Players: 2));

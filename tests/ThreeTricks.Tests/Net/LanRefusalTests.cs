@@ -62,7 +62,16 @@ public sealed class LanRefusalTests : IDisposable
         ["a join without a name"] = t => t._ann.Deliver(t._ann.ConnectionTo(t._zed), new Net_JoinRoom()),
         ["START from a seated device that is not the room host"] = t => t._ann.Deliver(t._ann.ConnectionTo(t._bo), new Net_AskToBeginGameManager()),
         ["START from a connection without a seat"] = t => t._ann.Deliver(t._ann.ConnectionTo(t._zed), new Net_AskToBeginGameManager()),
+        ["a seat list to the room host from another room's host"] = t => t._ann.Deliver(t._ann.ConnectionTo(t._zed), StrangersSeats()),
+        ["a seat list to the room host from a seated joiner"] = t => t._ann.Deliver(t._ann.ConnectionTo(t._bo), StrangersSeats()),
+        ["a seat list to the room host on the other end of its loopback connection"] = t => t._ann.Deliver(t._ann.Server.ACTIVE_SERVER_CLIENTS.Single(r => r.player!.index == t.AnnSeat).cnnid, StrangersSeats()),
+        ["a seat number to the room host from another room's host"] = t => t._ann.Deliver(t._ann.ConnectionTo(t._zed), new Net_PlayerIndex { playerIndex = 3 }),
+        ["a seat list to a seated joiner from another room's host"] = t => t._bo.Deliver(t._bo.ConnectionTo(t._zed), StrangersSeats()),
+        ["a seat number to a seated joiner from another room's host"] = t => t._bo.Deliver(t._bo.ConnectionTo(t._zed), new Net_PlayerIndex { playerIndex = 3 }),
+        ["a seat list to another room's host from a joiner of this room"] = t => t._zed.Deliver(t._zed.ConnectionTo(t._bo), StrangersSeats()),
     };
+
+    private static Net_AskSeatSelector StrangersSeats() => new() { playerNames = ["Zed", "Zed's friend", "Player3", "Player4"], is_player_a_bot = [false, false, true, true] };
 
     private static readonly Dictionary<string, Case> s_midGame = new()
     {
@@ -88,6 +97,10 @@ public sealed class LanRefusalTests : IDisposable
             t => t._bo.Deliver(t._bo.Room!.connectionID, new Net_Ack_Clienr_Card_THROWN { NCTC = Play(t.BoSeat, t._bo.Table.PLAYERS[t.AnnSeat].CARDS[0].get_value()) })),
         ["an acknowledged play for a seat number that is no seat"] = new(t => t._bo,
             t => t._bo.Deliver(t._bo.Room!.connectionID, new Net_Ack_Clienr_Card_THROWN { NCTC = Play(7, 0) })),
+        ["a seat list to a joiner from another room's host while the game runs"] = new(t => t._bo,
+            t => t._bo.Deliver(t._bo.ConnectionTo(t._zed), StrangersSeats())),
+        ["a seat list to the room host from another room's host while the game runs"] = new(t => t._bo,
+            t => t._ann.Deliver(t._ann.ConnectionTo(t._zed), StrangersSeats())),
         ["a seat list while the game runs"] = new(t => t._bo,
             t => t._bo.Deliver(t._bo.Room!.connectionID, new Net_AskSeatSelector { playerNames = ["x", "y", "z", "w"] })),
         ["a seat number while the game runs"] = new(t => t._bo,
@@ -120,6 +133,22 @@ public sealed class LanRefusalTests : IDisposable
         StartGame();
         Assert.True(_rig.HoldAtTurnOf(refusal.HoldAtTurnOf(this)));
         AssertChangesNothing(() => refusal.Deliver(this));
+    }
+
+    [Fact]
+    public void A_device_in_the_lobby_takes_a_seat_list_only_from_the_room_it_asked_to_join()
+    {
+        var eve = _rig.Add("Eve", new LanRole(Host: false, RoomName: "nobody"));
+        _rig.Start();
+        Assert.True(_rig.RunUntil(() => eve.In(() => LanManager.instance!.Rooms.Count) == 2, 5));
+
+        AssertChangesNothing(() => eve.Deliver(eve.ConnectionTo(_zed), StrangersSeats()));
+        AssertChangesNothing(() => eve.Deliver(eve.ConnectionTo(_ann), StrangersSeats()));
+
+        eve.Person.Role = new LanRole(Host: false, RoomName: "Ann");
+        Assert.True(_rig.RunUntil(() => Seated(eve), 5));
+        Assert.Equal("Ann", eve.Room!.RoomName);
+        Assert.Equal("Eve", _ann.Room!.Player_Names[eve.Endpoint.player_index]);
     }
 
     [Fact]

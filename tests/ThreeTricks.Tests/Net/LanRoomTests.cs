@@ -77,23 +77,6 @@ public sealed class LanRoomTests : IDisposable
         Assert.Equal(2, bo.Endpoint.ID2IP_Mapping.Count);
     }
 
-    [Fact]
-    public void A_join_whose_datagram_has_bytes_after_the_end_record_is_seated()
-    {
-        var ann = _rig.Add("Ann", new LanRole(Host: true, Players: int.MaxValue));
-        var bo = _rig.Add("Bo", new LanRole(Host: false, RoomName: "nobody"));
-        _rig.Start();
-        Assert.True(_rig.RunUntil(() => Listed(bo) == 1 && Seated(ann), 5));
-        var datagram = NetCodec.Encode(new Net_JoinRoom { Player_name = "Bo" })!;
-        int end = Array.FindLastIndex(datagram, b => b != 0) + 1;
-        Array.Fill(datagram, (byte)0x5A, end, datagram.Length - end);
-
-        bo.In(() => bo.World.Transport.Send(bo.Endpoint.hostId, bo.ConnectionTo(ann), bo.Endpoint.reliableChannel, datagram, datagram.Length, out _));
-
-        Assert.True(_rig.RunUntil(() => Seated(bo), 2));
-        Assert.Equal("Bo", ann.Room!.Player_Names[bo.Endpoint.player_index]);
-    }
-
     [Theory]
     [InlineData("")]
     [InlineData("this name is longer than the fifty-two characters a seat takes")]
