@@ -82,7 +82,7 @@ internal static class LanCommand
         var timings = timing ? new PlayTimings(world, table, person) : null;
         var pacer = new FramePacer(FrameSeconds);
         double? leaving = null;
-        int status = 1;
+        int status = ExitCodes.Software;
         while (pacer.Elapsed < timeoutSeconds)
         {
             pacer.WaitForNextFrame();
@@ -90,11 +90,8 @@ internal static class LanCommand
             using (world.Enter()) log.Observe();
             timings?.Observe();
             person.Step();
-            if (person.GamesEnded == 0)
-            {
-                if (person.GamesStarted > 0 && RoomLost(world)) break;
-                continue;
-            }
+            if (person.GamesCutOff > 0) break;
+            if (person.GamesEnded == 0) continue;
             if (leaving is null)
             {
                 leaving = pacer.Elapsed;
@@ -108,25 +105,20 @@ internal static class LanCommand
         }
         using (world.Enter())
         {
-            world.Log.Write(status == 0 ? "lan: done" : person.GamesStarted == 0 ? "lan: timed out before the game began" : "lan: the game did not end");
+            world.Log.Write(status == 0 ? "lan: done"
+                : person.GamesCutOff > 0 ? "lan: the game was cut off: " + LanScreens.RoomHostLeftText
+                : person.GamesStarted == 0 ? "lan: timed out before the game began" : "lan: the game did not end");
             world.Transport.Shutdown();
             world.Log.Close();
         }
         return status;
     }
 
-    /// <summary>The room's connection closed during the game: the device was sent home.</summary>
-    private static bool RoomLost(World world)
-    {
-        using var _ = world.Enter();
-        return CLIENT_SCRIPT.Instance!.Room is { } room && LanManager.instance!.Get_Room_whoose_connectionid_is(room.connectionID) is null;
-    }
-
-    /// <summary>A room host's joiners have all left; a joiner's own room connection has closed.</summary>
+    /// <summary>A room host's joiners have all left; a joiner is in no room any more (its room connection has closed).</summary>
     private static bool Left(World world, LanRole role)
     {
         using var _ = world.Enter();
-        return role.Host ? SERVER_SCRIPT.instance!.ACTIVE_SERVER_CLIENTS.Count <= 1 : RoomLost(world);
+        return role.Host ? SERVER_SCRIPT.instance!.ACTIVE_SERVER_CLIENTS.Count <= 1 : CLIENT_SCRIPT.Instance!.Room is null;
     }
 
     private static int UsageError(string problem)

@@ -260,6 +260,7 @@ public sealed partial class CLIENT_SCRIPT
         }
         LanScreens.Hide_Seat_Selector();
         room.IsStarted = true;
+        Game_Cut_Off = false;
         // On the room host a seat that nobody holds now gets no name, so its table plays it as a bot from the first card on.
         var names = new string?[Room.NUMBER_OF_PLAYERS];
         for (int i = 0; i < names.Length; i++) names[i] = !IsSelfRoomCreated || room.player_connected[i] ? room.Player_Names[i] : null;

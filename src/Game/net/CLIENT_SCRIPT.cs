@@ -1,4 +1,5 @@
 using ThreeTricks.Platform.Scene;
+using ThreeTricks.Platform.Timing;
 using ThreeTricks.Platform.Transport;
 using ThreeTricks.Platform.Worlds;
 
@@ -39,6 +40,12 @@ public sealed partial class CLIENT_SCRIPT : Component
     public int m_BroadcastSubVersion = 1;
 
     private ITransport Transport => World.Transport;
+
+    // The room connection this device closed itself (the player left): its close is no lost room host.
+    private int _leftRoomConnection;
+
+    /// <summary>Whether the last room game was cut off: the room's connection closed before its last trick.</summary>
+    public bool Game_Cut_Off { get; private set; }
 
     protected override void Awake()
     {
@@ -137,7 +144,9 @@ public sealed partial class CLIENT_SCRIPT : Component
     {
         if (!IsSelfRoomCreated)
         {
-            if (Room is not null) Transport.Disconnect(hostId, Room.connectionID, out error);
+            if (Room is null) return;
+            _leftRoomConnection = Room.connectionID;
+            Transport.Disconnect(hostId, Room.connectionID, out error);
             return;
         }
         if (SERVER_SCRIPT.instance is { } server)
@@ -161,11 +170,27 @@ public sealed partial class CLIENT_SCRIPT : Component
         // The next broadcast from that address connects again.
         if (ID2IP_Mapping.TryGetValue(connectionId, out var address)) Local_Servers.Remove(address);
         if (Room is null || Room.connectionID != connectionId) return;
-        if (!LanScreens.Are_We_Going_To_Lobby) LanScreens.move_to_home();
+        bool cutOff = Room.IsStarted && !IsSelfRoomCreated && connectionId != _leftRoomConnection && !LanScreens.Are_We_Going_To_Lobby;
+        if (cutOff) StartRoutine(Inum_Room_Host_Left());
+        else if (!LanScreens.Are_We_Going_To_Lobby) LanScreens.move_to_home();
         // The device is in no room any more: a later room's seat list must not be taken for this one's game still running,
         // and a tapped card must be played at the device's own table again.
         Room = null;
         if (seat_selector.instance is { } selector && selector.CP == this) selector.CP = null;
+    }
+
+    /// <summary>The room host went mid-game: the table says so and clears, and after a while the lobby shows.</summary>
+    private IEnumerator<Wait> Inum_Room_Host_Left()
+    {
+        Game_Cut_Off = true;
+        World.Log.Write("CLIENT_SCRIPT: " + LanScreens.RoomHostLeftText);
+        var table = GAME_MANAGER;
+        table?.remove_all_cards_from_players();
+        table?.GAME_MANAGER_UI.change_Current_player(null, table.Current_Player);
+        LanScreens.Show_On_Message_Line(LanScreens.RoomHostLeftText);
+        yield return Wait.For(LanScreens.RoomHostLeftSeconds);
+        // The player may have gone elsewhere meanwhile, or into another room's game.
+        if (Room is null && table?.GAME_MANAGER_UI.gameObject.ActiveSelf == true) LanScreens.Show_Lobby_Instead_Of_Table();
     }
 
     private void On_Broadcast(int recHostId)

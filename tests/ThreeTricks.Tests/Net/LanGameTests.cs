@@ -1,7 +1,9 @@
 using ThreeTricks.Commands;
 using ThreeTricks.Core;
 using ThreeTricks.Net;
+using ThreeTricks.Platform.UI;
 using ThreeTricks.Profile;
+using ThreeTricks.UI;
 
 namespace ThreeTricks.Tests.Net;
 
@@ -121,25 +123,41 @@ public sealed class LanGameTests : IDisposable
         Assert.Equal(2, host.Table.PLAYERS.Count(p => p.IsBot));
     }
 
-    [Fact]
-    public void When_the_room_host_leaves_mid_game_a_joiner_goes_home_and_can_play_in_another_room()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void When_the_room_host_leaves_mid_game_a_joiner_is_told_goes_to_the_lobby_and_can_play_in_another_room(bool gameScreens)
     {
-        var ann = _rig.Add("Ann", new LanRole(Host: true, Players: 2));
-        var bo = _rig.Add("Bo", new LanRole(Host: false, RoomName: "Ann"));
+        var ann = _rig.Add("Ann", new LanRole(Host: true, Players: 2), gameScreens: gameScreens);
+        var bo = _rig.Add("Bo", new LanRole(Host: false, RoomName: "Ann"), gameScreens: gameScreens);
         _rig.Start();
+        if (gameScreens)
+        {
+            Assert.True(_rig.RunUntil(() => _rig.Devices.All(d => d.In(() => LOGIN_MANAGER_UI.instance?.gameObject.ActiveSelf == true)), 10));
+            foreach (var device in _rig.Devices) device.In(() => LOGIN_MANAGER_UI.instance!.Go_to_lobby());
+        }
         Assert.True(_rig.RunUntil(() => bo.Log.Tricks == 2));
 
         _rig.Kill(ann);
         Assert.True(_rig.RunUntil(() => bo.In(() => LanManager.instance!.Rooms.Count) == 0, 10), "the lost room is still listed");
+        _rig.RunFrame();
+        Assert.Equal(LanScreens.RoomHostLeftText, bo.In(MessageLine));
+        Assert.True(bo.In(() => bo.Table.GAME_MANAGER_UI.gameObject.ActiveSelf));
+        Assert.Equal((0, 1), (bo.Person.GamesEnded, bo.Person.GamesCutOff));
         // Back at its own table, a tap is no longer sent to a room.
         Assert.False(bo.In(() => bo.Table.PLAYERS[0].is_connected_to_client()));
+        Assert.True(_rig.RunUntil(() => bo.In(() => lobby.instance!.gameObject.ActiveSelf), LanScreens.RoomHostLeftSeconds + 0.5), "no lobby after the message");
+        Assert.False(bo.In(() => bo.Table.GAME_MANAGER_UI.gameObject.ActiveSelf));
+        if (gameScreens) Assert.False(bo.In(() => LOGIN_MANAGER_UI.instance!.gameObject.ActiveSelf));
 
         var cy = _rig.Add("Cy", new LanRole(Host: true, Players: 2));
         bo.Person.Role = new LanRole(Host: false, RoomName: "Cy");
         _rig.Start();
-        Assert.True(_rig.RunUntil(() => cy.Person.GamesEnded == 1 && bo.Person.GamesEnded == 2), "no game in the second room");
+        Assert.True(_rig.RunUntil(() => cy.Person.GamesEnded == 1 && bo.Person.GamesEnded == 1), "no game in the second room");
         Assert.Equal(cy.Log.Lines, bo.Log.Lines.Skip(bo.Log.Lines.Count - 14));
     }
+
+    private static string MessageLine() => CHAT.instance!.gameObject.GetComponentInChildren<Text>(includeInactive: true)!.text;
 
     private static int Winnings(LanDevice device)
     {
