@@ -24,6 +24,9 @@ public sealed class Room : Component
     public int channelID;
     public int recHostId;
 
+    /// <summary>The room host's address as this device reaches it; with the name, it tells two rooms of one name apart.</summary>
+    public string Address = "";
+
     public string roomname
     {
         get => RoomName;

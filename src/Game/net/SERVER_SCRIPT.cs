@@ -26,6 +26,9 @@ public sealed class SERVER_SCRIPT : Component
     // Per seat: an acknowledgement was sent, or a bot's card is waiting to be, and the own table has not applied it yet.
     private readonly bool[] _awaitingAck = new bool[Room.NUMBER_OF_PLAYERS];
 
+    // Room-name questions put before the room host found its own room: (host id, connection id).
+    private readonly List<(int, int)> _unanswered = [];
+
     // Counts the room's games, so that a bot's card chosen in one game never goes out in the next.
     private int _game;
 
@@ -40,11 +43,27 @@ public sealed class SERVER_SCRIPT : Component
     }
 
     /// <summary>Code 13: a room host answers with its room's name and its own address.</summary>
+    /// <remarks>
+    /// Others hear of the room only once the room host has found it itself: a join before that could not be
+    /// seated. Their questions wait until then.
+    /// </remarks>
     public void OnAskRoomName(int cnnId, int channelId, int recHostId, NetMsg msg)
     {
-        if (Endpoint is not { IsSelfRoomCreated: true }) return;
-        var record = new Net_SendinRoomName { roomName = LanPlayerName.Current(), IP = LocalIP.instance?.IP };
-        SendToClient(recHostId, cnnId, record);
+        if (Endpoint is not { IsSelfRoomCreated: true } endpoint) return;
+        if (endpoint.Room is null && !endpoint.Is_Own_Connection(cnnId))
+        {
+            _unanswered.Add((recHostId, cnnId));
+            return;
+        }
+        SendToClient(recHostId, cnnId, new Net_SendinRoomName { roomName = LanPlayerName.Current(), IP = LocalIP.instance?.IP });
+    }
+
+    /// <summary>The room host has found its own room: the questions that waited for it are answered.</summary>
+    public void Own_Room_Found()
+    {
+        var waiting = _unanswered.ToList();
+        _unanswered.Clear();
+        foreach (var (recHostId, cnnId) in waiting) OnAskRoomName(cnnId, 0, recHostId, new Net_OnAskRoomName());
     }
 
     /// <summary>Code 15: seats the player at the lowest free seat of the open room.</summary>
@@ -157,6 +176,11 @@ public sealed class SERVER_SCRIPT : Component
     /// <summary>A seated connection closed: its seat is free again and played by a bot from now on.</summary>
     public void Remove_Server_Client(int Removed_connectionId)
     {
+        foreach (var viewer in Server_Clients.FindAll(v => v.cnnid == Removed_connectionId))
+        {
+            Server_Clients.Remove(viewer);
+            viewer.gameObject.Destroy();
+        }
         foreach (var record in ACTIVE_SERVER_CLIENTS.FindAll(r => r.cnnid == Removed_connectionId))
         {
             if (record.player is { } player)
@@ -172,9 +196,11 @@ public sealed class SERVER_SCRIPT : Component
         }
     }
 
-    /// <summary>Code 22: a viewer record for the connection that listed the room; viewer records are kept for good.</summary>
+    /// <summary>Code 22: a viewer record for the connection that listed the room, one per connection while it is open.</summary>
+    /// <remarks>A peer that sends code 22 again and again would otherwise grow the list without end.</remarks>
     public void Add_Viewer(int cnnId, int channelId, int recHostId)
     {
+        if (Server_Clients.Exists(v => v.cnnid == cnnId)) return;
         var viewer = new GameObject(cnnId.ToString(CultureInfo.InvariantCulture), gameObject).AddComponent<SERVER_CLIENT>();
         viewer.cnnid = cnnId;
         viewer.recHostId = recHostId;

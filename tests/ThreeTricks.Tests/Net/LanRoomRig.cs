@@ -83,6 +83,17 @@ internal sealed class LanRoomRig : IDisposable
         return device;
     }
 
+    /// <summary>A bare transport on the LAN with a host open on the game's port: a peer that speaks no game, only datagrams.</summary>
+    public (InMemoryTransport Transport, int HostId) AddBarePeer()
+    {
+        var transport = _lan.Join(Host.Worlds[0].Clock);
+        transport.Init();
+        var config = new ConnectionConfig();
+        config.AddChannel(ChannelKind.Reliable);
+        int hostId = transport.AddHost(new HostTopology(config, CLIENT_SCRIPT.MAX_USER), transport.Options.Port, out _);
+        return (transport, hostId);
+    }
+
     /// <summary>The first frame (profiles loaded), then every device's player is given its name.</summary>
     public void Start()
     {
