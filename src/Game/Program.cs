@@ -13,7 +13,7 @@ public static class Program
         new("eval-bots", "bot against bots on the plain rules: " + EvalBotsCommand.Usage, EvalBotsCommand.Run),
         new("train-bots", "the training tool, writes a weight file: " + TrainBotsCommand.Usage, TrainBotsCommand.Run),
         new("lan", "headless scripted LAN device: " + LanCommand.Usage, LanCommand.Run),
-        new("transport-probe", "exchange a few messages over the LAN transport (--host | --join)", line => Net.TransportProbe.Run(line.Arguments, Console.Out)),
+        new("transport-probe", "exchange a few messages over the LAN transport (--host | --join)", line => TransportProbe.Run(line.Arguments, Console.Out)),
     ];
 
     public static int Main(string[] args)

@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using ThreeTricks.Bot;
+using ThreeTricks.Bot.Evaluation;
+using ThreeTricks.Bot.Network;
 using ThreeTricks.Commands;
 
 namespace ThreeTricks.Bench.Bot;

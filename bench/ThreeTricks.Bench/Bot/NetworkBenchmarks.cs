@@ -1,5 +1,8 @@
 using BenchmarkDotNet.Attributes;
-using ThreeTricks.Bot;
+using ThreeTricks.Bot.Evaluation;
+using ThreeTricks.Bot.Network;
+using ThreeTricks.Bot.Players;
+using ThreeTricks.Rules;
 
 namespace ThreeTricks.Bench.Bot;
 

@@ -1,6 +1,9 @@
 using System.Globalization;
-using ThreeTricks.Bot;
+using ThreeTricks.Bot.Evaluation;
+using ThreeTricks.Bot.Network;
+using ThreeTricks.Bot.Players;
 using ThreeTricks.Core;
+using ThreeTricks.Rules;
 
 namespace ThreeTricks.Commands;
 

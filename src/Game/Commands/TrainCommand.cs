@@ -1,6 +1,8 @@
 using System.Globalization;
-using ThreeTricks.Bot;
+using ThreeTricks.Bot.Evaluation;
+using ThreeTricks.Bot.Network;
 using ThreeTricks.Core;
+using ThreeTricks.Rules;
 using ThreeTricks.Scene;
 
 namespace ThreeTricks.Commands;

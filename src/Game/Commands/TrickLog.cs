@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using ThreeTricks.Bot;
 using ThreeTricks.Core;
+using ThreeTricks.Rules;
 
 namespace ThreeTricks.Commands;
 

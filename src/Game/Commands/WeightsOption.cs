@@ -1,4 +1,4 @@
-using ThreeTricks.Bot;
+using ThreeTricks.Bot.Network;
 using ThreeTricks.Scene;
 
 namespace ThreeTricks.Commands;

@@ -1,5 +1,6 @@
-using ThreeTricks.Bot;
+using ThreeTricks.Bot.Players;
 using ThreeTricks.Net;
+using ThreeTricks.Rules;
 
 namespace ThreeTricks.Core;
 

@@ -1,4 +1,5 @@
-using ThreeTricks.Bot;
+using ThreeTricks.Bot.Network;
+using ThreeTricks.Rules;
 
 namespace ThreeTricks.Core;
 

@@ -180,7 +180,7 @@ public sealed partial class CLIENT_SCRIPT
     {
         var scene = Core.GAME_MANAGER.instance;
         var table = new GameObject(nameof(GAME_MANAGER), gameObject).AddComponent<GAME_MANAGER>();
-        table.Current_Game_Stage = new Bot.GAME_STAGE { Game_manager = table };
+        table.Current_Game_Stage = new Bot.Network.GAME_STAGE { Game_manager = table };
         if (scene is not null)
         {
             table.Distribution_Type = scene.Distribution_Type;

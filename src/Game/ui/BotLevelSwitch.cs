@@ -1,4 +1,4 @@
-using ThreeTricks.Bot;
+using ThreeTricks.Bot.Players;
 using ThreeTricks.Platform.Scene;
 using ThreeTricks.Platform.UI;
 

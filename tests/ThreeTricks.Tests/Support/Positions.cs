@@ -1,4 +1,4 @@
-using ThreeTricks.Bot;
+using ThreeTricks.Rules;
 
 namespace ThreeTricks.Tests.Support;
 

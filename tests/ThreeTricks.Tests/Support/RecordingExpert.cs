@@ -1,4 +1,5 @@
-using ThreeTricks.Bot;
+using ThreeTricks.Bot.Players;
+using ThreeTricks.Rules;
 
 namespace ThreeTricks.Tests.Support;
 

@@ -1,4 +1,6 @@
-using ThreeTricks.Bot;
+using ThreeTricks.Bot.Evaluation;
+using ThreeTricks.Bot.Network;
+using ThreeTricks.Bot.Training;
 using ThreeTricks.Commands;
 using ThreeTricks.Tests.Support;
 

@@ -1,4 +1,4 @@
-using ThreeTricks.Bot;
+using ThreeTricks.Bot.Network;
 using ThreeTricks.Commands;
 using ThreeTricks.Tests.Support;
 

@@ -1,4 +1,5 @@
 using ThreeTricks.Platform.Scene;
+using ThreeTricks.Tests.Support;
 
 namespace ThreeTricks.Tests.Platform.Scene;
 

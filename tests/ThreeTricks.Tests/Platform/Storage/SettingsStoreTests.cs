@@ -1,4 +1,5 @@
 using ThreeTricks.Platform.Storage;
+using ThreeTricks.Tests.Support;
 
 namespace ThreeTricks.Tests.Platform.Storage;
 

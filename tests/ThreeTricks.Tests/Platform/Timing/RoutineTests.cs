@@ -1,5 +1,6 @@
 using ThreeTricks.Platform.Scene;
 using ThreeTricks.Platform.Timing;
+using ThreeTricks.Tests.Support;
 
 namespace ThreeTricks.Tests.Platform.Timing;
 

@@ -1,4 +1,5 @@
 using ThreeTricks.Platform.Worlds;
+using ThreeTricks.Tests.Support;
 
 namespace ThreeTricks.Tests.Platform.Worlds;
 

@@ -1,5 +1,6 @@
 using ThreeTricks.Platform.Hosting;
 using ThreeTricks.Platform.Worlds;
+using ThreeTricks.Tests.Support;
 
 namespace ThreeTricks.Tests.Platform.Worlds;
 

@@ -1,0 +1,238 @@
+using System.Diagnostics;
+using ThreeTricks.Net;
+using ThreeTricks.Platform.Transport;
+using ThreeTricks.Platform.Worlds;
+
+namespace ThreeTricks.Commands;
+
+/// <summary>
+/// A headless check of the real transport between devices, for the LAN rig:
+/// <c>transport-probe --host [--joiners N]</c> announces a room and seats itself (over its loopback
+/// connection) and N joiners, then sends every seat a run of acknowledged plays;
+/// <c>transport-probe --join</c> finds the room by its broadcast, joins, checks the plays arrive in
+/// order and leaves. Every device prints what it saw, one line per thing, and exits 0 when done.
+/// </summary>
+/// <remarks>Options: --name NAME, --messages M (5), --port P, --timeout SECONDS (30), --local-address A, --broadcast-address A.</remarks>
+public sealed class TransportProbe
+{
+    private const int Version = 1;
+    private const int Subversion = 1;
+    private const int MaxConnections = 100;
+
+    private readonly ITransport _transport;
+    private readonly TextWriter _out;
+    private readonly string _name;
+    private readonly bool _isHost;
+    private readonly int _joiners;
+    private readonly int _messages;
+    private readonly int _port;
+    private readonly byte[] _buffer = new byte[NetCodec.BYTE_SIZE];
+    private readonly HashSet<string> _heard = [];
+    private readonly HashSet<string> _rooms = [];
+    private readonly List<int> _seats = [];
+    private int _hostId;
+    private byte _channel;
+    private int _roomConnection;
+    private int _acks;
+    private int _joinersGone;
+    private bool _ackOutOfOrder;
+
+    private TransportProbe(ITransport transport, TextWriter output, string name, bool isHost, int joiners, int messages)
+    {
+        _transport = transport;
+        _out = output;
+        _name = name;
+        _isHost = isHost;
+        _joiners = joiners;
+        _messages = messages;
+        _port = transport.Options.Port;
+    }
+
+    public bool Finished { get; private set; }
+
+    public static int Run(string[] args, TextWriter output)
+    {
+        bool isHost = args.Contains("--host");
+        if (isHost == args.Contains("--join"))
+        {
+            Console.Error.WriteLine("usage: transport-probe --host|--join [--joiners N] [--messages M] [--name NAME] [--port P] [--timeout S] [--local-address A] [--broadcast-address A]");
+            return 2;
+        }
+        var options = new TransportOptions
+        {
+            Port = int.Parse(Option(args, "--port") ?? TransportOptions.DefaultPort.ToString()),
+            LocalAddress = Option(args, "--local-address"),
+            BroadcastAddress = Option(args, "--broadcast-address"),
+        };
+        var data = Directory.CreateTempSubdirectory("threetricks-probe-").FullName;
+        try
+        {
+            var world = new World(new WorldOptions
+            {
+                Name = "probe",
+                DataDirectory = data,
+                LogFileName = null,
+                Transport = LiteNetTransport.Factory(options),
+            });
+            using var _ = world.Enter();
+            var probe = new TransportProbe(world.Transport, output,
+                Option(args, "--name") ?? (isHost ? "host" : $"joiner{Environment.ProcessId}"),
+                isHost,
+                int.Parse(Option(args, "--joiners") ?? "2"),
+                int.Parse(Option(args, "--messages") ?? "5"));
+            return probe.RunFor(TimeSpan.FromSeconds(double.Parse(Option(args, "--timeout") ?? "30", System.Globalization.CultureInfo.InvariantCulture)));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private int RunFor(TimeSpan limit)
+    {
+        Start();
+        var watch = Stopwatch.StartNew();
+        while (!Finished && watch.Elapsed < limit) Frame();
+        if (!Finished) Say("timed out");
+        _transport.Shutdown();
+        return Finished && !_ackOutOfOrder ? 0 : 1;
+    }
+
+    private void Start()
+    {
+        _transport.Init();
+        var config = new ConnectionConfig();
+        _channel = config.AddChannel(ChannelKind.Reliable);
+        _hostId = _transport.AddHost(new HostTopology(config, MaxConnections), _port, out byte error);
+        Check("add host", error);
+        _transport.SetBroadcastCredentials(_hostId, _transport.Options.BroadcastKey, Version, Subversion, out error);
+        Say($"own address {_transport.LocalAddress}");
+        if (!_isHost) return;
+        _transport.StartBroadcastDiscovery(_hostId, _port, _transport.Options.BroadcastKey, Version, Subversion, null, 0, 1000, out error);
+        Check("start broadcast", error);
+    }
+
+    /// <summary>One frame: one transport event.</summary>
+    private void Frame()
+    {
+        var type = _transport.Receive(out int hostId, out int connection, out _, _buffer, _buffer.Length, out int size, out byte error);
+        switch (type)
+        {
+            case TransportEventType.Broadcast:
+                _transport.GetBroadcastConnectionInfo(hostId, out var address, out int port, out _);
+                if (!_heard.Add(address)) return;
+                Say($"broadcast from {address}:{port}");
+                _transport.Connect(hostId, address, port, out error);
+                Check("connect", error);
+                break;
+            case TransportEventType.Connect:
+                _transport.GetConnectionInfo(hostId, connection, out var peer, out int peerPort, out _);
+                Say($"connect {connection} peer {peer}:{peerPort}");
+                Send(connection, new Net_OnAskRoomName());
+                break;
+            case TransportEventType.Data:
+                if (NetCodec.Decode(_buffer.AsMemory(0, size)) is { } message) OnMessage(connection, message);
+                else Say($"undecodable datagram of {size} bytes, error {(TransportError)error}");
+                break;
+            case TransportEventType.Disconnect:
+                Say($"disconnect {connection} ({(TransportError)error})");
+                OnDisconnect(connection);
+                break;
+        }
+    }
+
+    private void OnMessage(int connection, NetMsg message)
+    {
+        switch (message)
+        {
+            case Net_OnAskRoomName when _isHost:
+                Send(connection, new Net_SendinRoomName { roomName = _name, IP = _transport.LocalAddress });
+                break;
+            case Net_SendinRoomName room when room.roomName is not null && _rooms.Add(room.roomName):
+                Say($"room {room.roomName} at {room.IP}{(room.IP == _transport.LocalAddress ? " (own)" : "")}");
+                _roomConnection = connection;
+                Send(connection, new Net_JoinRoom { Player_name = _name });
+                break;
+            case Net_JoinRoom join when _isHost:
+                _seats.Add(connection);
+                Say($"seated {join.Player_name}");
+                if (_seats.Count == _joiners + 1) SendPlays();
+                break;
+            case Net_Ack_Clienr_Card_THROWN { NCTC: { } play }:
+                OnPlay(play.card_value);
+                break;
+        }
+    }
+
+    private void SendPlays()
+    {
+        _transport.StopBroadcastDiscovery();
+        for (int card = 0; card < _messages; card++)
+            for (int seat = 0; seat < _seats.Count; seat++)
+                Send(_seats[seat], new Net_Ack_Clienr_Card_THROWN { NCTC = new Net_Client_throw_Card { player_index = seat, card_value = card } });
+    }
+
+    private void OnPlay(int card)
+    {
+        if (card != _acks)
+        {
+            _ackOutOfOrder = true;
+            Say($"ack out of order: expected {_acks}, got {card}");
+        }
+        Say($"ack {card}");
+        if (++_acks < _messages) return;
+        Say("all acks in order");
+        if (!_isHost)
+        {
+            _transport.Disconnect(_hostId, _roomConnection, out byte error);
+            Check("disconnect", error);
+        }
+        else CheckHostDone();
+    }
+
+    private void OnDisconnect(int connection)
+    {
+        if (!_isHost)
+        {
+            if (connection == _roomConnection && _acks == _messages) Finish();
+            return;
+        }
+        if (_seats.Contains(connection)) _joinersGone++;
+        CheckHostDone();
+    }
+
+    private void CheckHostDone()
+    {
+        if (_acks == _messages && _joinersGone == _joiners) Finish();
+    }
+
+    private void Finish()
+    {
+        Finished = true;
+        Say("finished");
+    }
+
+    private void Send(int connection, NetMsg message)
+    {
+        var datagram = NetCodec.Encode(message)!;
+        _transport.Send(_hostId, connection, _channel, datagram, datagram.Length, out byte error);
+        Check($"send {message.GetType().Name}", error);
+    }
+
+    private void Check(string what, byte error)
+    {
+        if (error != (byte)TransportError.Ok) Say($"{what}: {(TransportError)error}");
+    }
+
+    private void Say(string line)
+    {
+        _out.WriteLine($"{_name}: {line}");
+        _out.Flush();
+    }
+
+    private static string? Option(string[] args, string name)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+    }
+}

@@ -1,0 +1,47 @@
+using ThreeTricks.Rules;
+
+namespace ThreeTricks.Bot.Players;
+
+/// <summary>A small, fast pseudo-random generator (splitmix64) for the search's many draws, seeded from an ordinary generator.</summary>
+public struct FastRandom(ulong seed)
+{
+    private ulong state = seed;
+
+    /// <summary>A generator seeded from the next value of <paramref name="random"/>.</summary>
+    public static FastRandom From(Random random) => new((ulong)random.NextInt64());
+
+    /// <summary>A uniform integer from 0 to <paramref name="count"/> − 1.</summary>
+    public int Next(int count) => (int)(((Step() >> 32) * (ulong)count) >> 32);
+
+    /// <summary>A uniform value from 0 up to, not including, 1.</summary>
+    public double NextDouble() => (Step() >> 11) * (1.0 / (1UL << 53));
+
+    /// <summary>True with the given chance.</summary>
+    public bool Chance(double chance) => NextDouble() < chance;
+
+    /// <summary>Shuffles the values in place, every order equally likely.</summary>
+    public void Shuffle(Span<int> values)
+    {
+        for (int k = values.Length - 1; k > 0; k--)
+        {
+            int j = Next(k + 1);
+            (values[k], values[j]) = (values[j], values[k]);
+        }
+    }
+
+    /// <summary>A uniformly chosen card of a non-empty set.</summary>
+    public int Pick(ulong cards)
+    {
+        for (int skip = Next(CardIndex.CountOf(cards)); skip > 0; skip--)
+            cards &= cards - 1;
+        return CardIndex.Lowest(cards);
+    }
+
+    private ulong Step()
+    {
+        ulong z = state += 0x9E3779B97F4A7C15UL;
+        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+        return z ^ (z >> 31);
+    }
+}

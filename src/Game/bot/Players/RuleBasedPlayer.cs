@@ -1,0 +1,133 @@
+using ThreeTricks.Rules;
+
+namespace ThreeTricks.Bot.Players;
+
+/// <summary>A careful hand-written strategy for taking exactly 3 tricks, on what its seat may see.</summary>
+/// <remarks>
+/// A "boss" is a card above every unseen card of its suit: led, it takes the trick. Short of 3 tricks the strategy
+/// cashes bosses, tries its riskiest cards, wins with the highest card that is not a boss, and keeps its high cards
+/// when it cannot win. At 3 it ducks under the winning card with its highest card, throws its most dangerous card
+/// when it cannot follow, and leads the card that the most unseen cards can beat.
+/// </remarks>
+public sealed class RuleBasedPlayer : IBotPlayer
+{
+    /// <inheritdoc/>
+    public string Name => "rule-based";
+
+    /// <inheritdoc/>
+    public int ChooseCard(TableState table) => Choose(table.View(table.CurrentPlayer));
+
+    /// <summary>The strategy's card for the seat of the view, which must be on turn.</summary>
+    public static int Choose(in SeatView view)
+    {
+        ulong legal = view.LegalMoves();
+        if ((legal & (legal - 1)) == 0) return CardIndex.Lowest(legal);
+        bool short3 = view.MyTricks < TableState.WinningTricks;
+        if (view.LedSuit < 0)
+            return short3 ? LeadToWin(view) : LeadToLose(view);
+        if ((view.Hand & CardIndex.SuitMask(view.LedSuit)) == 0)
+            return short3 ? CardIndex.Lowest(LowestRanks(view.Hand)) : MostDangerous(view.Hand, view.Unseen);
+        return short3 ? FollowToWin(view, legal) : FollowToLose(view, legal);
+    }
+
+    private static int LeadToWin(in SeatView view)
+    {
+        ulong bosses = Bosses(view.Hand, view.Unseen);
+        return bosses != 0 ? CardIndex.Lowest(bosses) : MostDangerous(view.Hand, view.Unseen);
+    }
+
+    // Leads the low card that the most unseen cards, in hands that may still follow, can beat.
+    private static int LeadToLose(in SeatView view)
+    {
+        int best = -1, bestAbove = -1;
+        for (int suit = 0; suit < CardIndex.Suits; suit++)
+        {
+            ulong mine = view.Hand & CardIndex.SuitMask(suit);
+            if (mine == 0) continue;
+            int low = CardIndex.Lowest(mine);
+            int above = AnotherSeatMayFollow(view, suit) ? CardIndex.CountOf(CardIndex.Above(view.Unseen, low)) : 0;
+            if (above > bestAbove || (above == bestAbove && CardIndex.Rank(low) < CardIndex.Rank(best)))
+            {
+                best = low;
+                bestAbove = above;
+            }
+        }
+        return best;
+    }
+
+    private static int FollowToWin(in SeatView view, ulong legal)
+    {
+        ulong winners = CardIndex.Above(legal, view.WinningCard);
+        if (winners == 0) return CardIndex.Lowest(legal);
+        ulong bosses = Bosses(winners, view.Unseen);
+        ulong others = winners & ~bosses;
+        return others != 0 ? CardIndex.Highest(others) : CardIndex.Lowest(bosses);
+    }
+
+    private static int FollowToLose(in SeatView view, ulong legal)
+    {
+        ulong losers = CardIndex.Below(legal, view.WinningCard);
+        if (losers != 0) return CardIndex.Highest(losers);
+        bool last = view.TrickCount == TableState.Seats - 1;
+        return last ? CardIndex.Highest(legal) : CardIndex.Lowest(legal);
+    }
+
+    // Cards of the hand that win when led: nothing unseen above them in their suit.
+    private static ulong Bosses(ulong hand, ulong unseen)
+    {
+        ulong bosses = 0;
+        for (int suit = 0; suit < CardIndex.Suits; suit++)
+        {
+            ulong mine = hand & CardIndex.SuitMask(suit);
+            ulong theirs = unseen & CardIndex.SuitMask(suit);
+            if (mine == 0) continue;
+            bosses |= theirs == 0 ? mine : CardIndex.Above(mine, CardIndex.Highest(theirs));
+        }
+        return bosses;
+    }
+
+    private static bool AnotherSeatMayFollow(in SeatView view, int suit)
+    {
+        for (int seat = 0; seat < TableState.Seats; seat++)
+            if (seat != view.Seat && !view.ShowedVoid(seat, suit)) return true;
+        return false;
+    }
+
+    // The card of the set with the highest rank; of equal ranks, the one with the most unseen cards below it.
+    private static int MostDangerous(ulong cards, ulong unseen)
+    {
+        int best = -1, bestRank = -1, bestBelow = -1;
+        for (ulong rest = cards; rest != 0; rest &= rest - 1)
+        {
+            int card = CardIndex.Lowest(rest);
+            int rank = CardIndex.Rank(card);
+            int below = CardIndex.CountOf(CardIndex.Below(unseen, card));
+            if (rank > bestRank || (rank == bestRank && below > bestBelow))
+            {
+                best = card;
+                bestRank = rank;
+                bestBelow = below;
+            }
+        }
+        return best;
+    }
+
+    // The cards of the hand's lowest rank.
+    private static ulong LowestRanks(ulong hand)
+    {
+        ulong lowest = 0;
+        int lowestRank = CardIndex.Ranks;
+        for (ulong rest = hand; rest != 0; rest &= rest - 1)
+        {
+            int card = CardIndex.Lowest(rest);
+            int rank = CardIndex.Rank(card);
+            if (rank < lowestRank)
+            {
+                lowestRank = rank;
+                lowest = 0;
+            }
+            if (rank == lowestRank) lowest |= CardIndex.Bit(card);
+        }
+        return lowest;
+    }
+}

@@ -1,0 +1,121 @@
+using ThreeTricks.Commands;
+using ThreeTricks.Core;
+using ThreeTricks.Net;
+using ThreeTricks.Platform.Scene;
+using ThreeTricks.Platform.UI;
+using ThreeTricks.UI;
+
+namespace ThreeTricks.Tests.Game.Net;
+
+/// <summary>A LAN game worked through the game's own screens, control by control, on three devices with every screen.</summary>
+public sealed class LanScreensTests : IDisposable
+{
+    private readonly LanRoomRig _rig = new();
+
+    public void Dispose() => _rig.Dispose();
+
+    private static bool Press(LanDevice device, Func<GameObject?> find, string name) => device.In(() =>
+    {
+        var button = find()?.FindActive(name)?.GetComponent<Button>();
+        return button is not null && button.Press();
+    });
+
+    private static GameObject? MainMenu() => LOGIN_MANAGER_UI.instance?.gameObject;
+
+    private static GameObject? LobbyScreen() => lobby.instance?.gameObject;
+
+    private static bool Shown(LanDevice device, Func<GameObject?> screen) => device.In(() => screen()?.ActiveInHierarchy == true);
+
+    [Fact]
+    public void Lobby_room_list_seat_selector_and_START_lead_three_devices_through_a_game_and_back_to_the_seat_selector()
+    {
+        var ann = _rig.Add("Ann", new LanRole(Host: true, Acts: false), gameScreens: true);
+        var joiners = new[] { _rig.Add("Bo", new LanRole(Host: false, Acts: false), gameScreens: true), _rig.Add("Cy", new LanRole(Host: false, Acts: false), gameScreens: true) };
+        _rig.Start();
+        // The menu reads the profile back on its first frame, which fills the avatar screen's name entry.
+        Assert.True(_rig.RunUntil(() => _rig.Devices.All(d => Shown(d, MainMenu) && d.In(() => avatar_selector.instance!.Client_name!.text) == d.Name), 10),
+            "the main menus did not come up");
+
+        foreach (var device in _rig.Devices) Assert.True(Press(device, MainMenu, "Lobby"));
+        Assert.True(_rig.Devices.All(d => Shown(d, LobbyScreen)));
+        Assert.True(Press(ann, LobbyScreen, "Start_Room"));
+
+        foreach (var joiner in joiners)
+        {
+            // The room appears in the lobby's list; the player picks it.
+            Assert.True(_rig.RunUntil(() => joiner.In(() => LanManager.instance!.Room_List.ChildCount) == 1, 5));
+            Assert.Equal("Ann", joiner.In(() => LanManager.instance!.Room_List.GetChild(0).GetComponentInChildren<Text>()!.text));
+            Assert.True(joiner.In(() => LanManager.instance!.Room_List.GetChild(0).GetComponent<Button>()!.Press()));
+        }
+        Assert.True(_rig.RunUntil(() => _rig.Devices.All(d => Shown(d, () => seat_selector.instance?.gameObject)) && ann.Room!.vacant_seat() == 3, 5));
+        Assert.False(joiners[0].In(() => seat_selector.instance!.Start_Button!.ActiveInHierarchy));
+
+        Assert.True(ann.PressStart());
+        Assert.True(_rig.RunUntil(() => _rig.Devices.All(d => d.Person.GamesEnded == 1)), "the game did not end");
+
+        foreach (var device in _rig.Devices)
+        {
+            Assert.Equal(ann.Log.Lines, device.Log.Lines);
+            Assert.True(Shown(device, () => seat_selector.instance?.gameObject));
+            Assert.False(Shown(device, () => Game_Manager_UI.instance?.gameObject));
+        }
+        Assert.Equal(14, ann.Log.Lines.Count);
+        Assert.True(ann.In(() => seat_selector.instance!.Start_Button!.ActiveInHierarchy));
+    }
+
+    [Fact]
+    public void Going_home_from_a_room_game_leaves_the_room_and_the_others_play_on()
+    {
+        var ann = _rig.Add("Ann", new LanRole(Host: true, Players: 3), gameScreens: true);
+        var bo = _rig.Add("Bo", new LanRole(Host: false), gameScreens: true);
+        var cy = _rig.Add("Cy", new LanRole(Host: false), gameScreens: true);
+        _rig.Start();
+        Assert.True(_rig.RunUntil(() => ann.Log.Tricks == 2));
+
+        Assert.True(cy.In(() => home.instance!.gameObject.GetComponent<Button>()!.Press()));
+        cy.Gone = true;
+
+        Assert.True(_rig.RunUntil(() => ann.Person.GamesEnded == 1 && bo.Person.GamesEnded == 1), "the others did not finish");
+        Assert.Equal(ann.Log.Lines, bo.Log.Lines);
+        Assert.True(ann.Table.PLAYERS[cy.Endpoint.player_index].IsBot);
+        Assert.True(Shown(cy, MainMenu));
+        Assert.False(cy.Endpoint.IsSelfRoomCreated);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_won_game_fires_the_rocket_only_against_bots_though_the_device_always_has_its_endpoint(bool inRoom, bool fired)
+    {
+        var ann = _rig.Add("Ann", new LanRole(Host: false, Acts: false), gameScreens: true);
+        _rig.Start();
+        Assert.True(_rig.RunUntil(() => Shown(ann, MainMenu), 10));
+        ann.In(() =>
+        {
+            Assert.NotNull(CLIENT_SCRIPT.Instance);
+            LOGIN_MANAGER.instance!.Connect_to_Single_Player("Ann", 1);
+            ann.Table.Start_the_game = false;
+            if (inRoom) seat_selector.instance!.Connect_To_Client(CLIENT_SCRIPT.Instance, enable_start_button: false);
+            ann.Table.SCORE.players_score[1] = SCORE.WinningTricks;
+            ann.Table.End_of_the_game();
+            Assert.Equal(fired, Rocket.instance!.gameObject.ActiveSelf);
+        });
+    }
+
+    [Fact]
+    public void The_name_entry_keeps_a_name_within_what_a_seat_list_carries()
+    {
+        var ann = _rig.Add("Ann", new LanRole(Host: false, Acts: false), gameScreens: true);
+        _rig.Start();
+        Assert.True(_rig.RunUntil(() => Shown(ann, MainMenu), 10));
+        // Sixteen letters, each with four combining marks: within the entry's length, five times the characters.
+        var name = string.Concat(Enumerable.Repeat("e\u0301\u0302\u0303\u0304", 16));
+
+        ann.In(() => avatar_selector.instance!.Client_name!.text = name);
+
+        var kept = ann.In(() => avatar_selector.instance!.Client_name!.text);
+        Assert.True(PlayerNameLimit.Allows(kept));
+        Assert.StartsWith(kept, name, StringComparison.Ordinal);
+        Assert.True(kept.Length < name.Length);
+    }
+}
