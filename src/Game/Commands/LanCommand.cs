@@ -22,7 +22,7 @@ namespace ThreeTricks.Commands;
 /// </remarks>
 internal static class LanCommand
 {
-    public const string Usage = "lan --host NAME [--players N] | --join NAME [--room ROOM]  [--wait S] [--timeout S] [--timing] [--port P] [--local-address A] [--broadcast-address A] [--data-dir DIR]";
+    public const string Usage = "lan --host NAME [--players N] | --join NAME [--room ROOM]  [--wait S] [--turn-timeout S] [--timeout S] [--timing] [--port P] [--local-address A] [--broadcast-address A] [--data-dir DIR]";
     public const double FrameSeconds = 1.0 / 60;
     public const int DefaultPlayers = 3;
     public const double DefaultTimeoutSeconds = 120;
@@ -32,14 +32,14 @@ internal static class LanCommand
 
     public static int Run(CommandLine line)
     {
-        if (line.UnknownOption("--host", "--join", "--players", "--room", "--wait", "--timeout", "--timing", "--port", "--local-address", "--broadcast-address", "--data-dir", "--help") is { } unknown)
+        if (line.UnknownOption("--host", "--join", "--players", "--room", "--wait", "--turn-timeout", "--timeout", "--timing", "--port", "--local-address", "--broadcast-address", "--data-dir", "--help") is { } unknown)
             return UsageError($"unknown option {unknown}");
         var host = line.Option("--host");
         var join = line.Option("--join");
         if ((host is null) == (join is null)) return UsageError("give exactly one of --host NAME and --join NAME");
         var name = host ?? join!;
         if (name.Length == 0 || !PlayerNameLimit.Allows(name)) return UsageError($"a name of 1 to {PlayerNameLimit.MaxCharacters} characters");
-        if (!line.TryInteger("--players", out var players) || !line.TryInteger("--wait", out var wait) || !line.TryInteger("--port", out var port)
+        if (!line.TryInteger("--players", out var players) || !line.TryInteger("--wait", out var wait) || !line.TryInteger("--port", out var port) || !line.TryInteger("--turn-timeout", out var turnTimeout)
             || !line.TryNumber("--timeout", out var timeout)) return ExitCodes.Usage;
         if (players is < 1 or > Room.NUMBER_OF_PLAYERS) return UsageError($"--players takes 1 to {Room.NUMBER_OF_PLAYERS}");
 
@@ -50,7 +50,9 @@ internal static class LanCommand
             BroadcastAddress = line.Option("--broadcast-address"),
         };
         var role = new LanRole(host is not null, players ?? DefaultPlayers, line.Option("--room"));
-        var config = new GameConfig { waitTime = wait ?? new GameConfig().waitTime };
+        if (turnTimeout < 0) return UsageError("--turn-timeout takes 0 (no limit) or more seconds");
+        var defaults = new GameConfig();
+        var config = defaults with { waitTime = wait ?? defaults.waitTime, TurnTimeout = turnTimeout ?? defaults.TurnTimeout };
         string? temporary = line.Option("--data-dir") is null ? Directory.CreateTempSubdirectory("threetricks-lan-").FullName : null;
         try
         {

@@ -44,6 +44,9 @@ public sealed partial class GAME_MANAGER : Component
     public bool card_thrown_by_hand;
     public int Current_Round;
     public int waitTime = 2;
+
+    /// <summary>Seconds a person has for a turn in a room game hosted here before the bot plays it; 0 for no limit.</summary>
+    public int TurnTimeout = 30;
     public int intial_current_player;
     public int Distribution_Type;
     public int current_started_count;

@@ -20,6 +20,9 @@ public sealed partial class CLIENT_SCRIPT
     public int connectionId;
     public string SERVER_IP = "127.0.0.1";
 
+    /// <summary>The countdown of a person's turn that is running out, as the room host told it.</summary>
+    public TurnCountdown Countdown { get; } = new();
+
     // The room connection this device last asked for a seat; its seat list is awaited until the device is in a room.
     private int _joiningConnection;
 
@@ -82,6 +85,9 @@ public sealed partial class CLIENT_SCRIPT
                 break;
             case Net_ACKSendingRoomName:
                 On_Ack_SendingRoomName(cnnId, channelId, recHostId, msg);
+                break;
+            case Net_Turn_Timer timer when FromRoom(cnnId) && Room is { IsStarted: true } && GAME_MANAGER is { } table:
+                Countdown.Told(table, timer.player_index, timer.seconds_left, World.Clock.Time);
                 break;
         }
     }

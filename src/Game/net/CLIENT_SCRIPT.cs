@@ -66,6 +66,7 @@ public sealed partial class CLIENT_SCRIPT : Component
     protected override void Update()
     {
         UpdateMessagePump();
+        Countdown.Show(GAME_MANAGER, World.Clock.Time);
         if (Create_Game_Manager_Flag)
         {
             Create_Game_Manager();

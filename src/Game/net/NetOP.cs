@@ -26,4 +26,7 @@ public static class NetOP
     public const byte Client_Card_THROWN = 20;
     public const byte Ack_Clienr_Card_THROWN = 21;
     public const byte Ack_SendingRoomName = 22;
+
+    /// <summary>A person's turn is running out, or the room host's bot played it (a device without this code drops the record).</summary>
+    public const byte Turn_Timer = 23;
 }

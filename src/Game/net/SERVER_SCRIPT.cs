@@ -32,6 +32,15 @@ public sealed class SERVER_SCRIPT : Component
     // Counts the room's games, so that a bot's card chosen in one game never goes out in the next.
     private int _game;
 
+    /// <summary>Seconds before a person's turn runs out from which every device shows the countdown.</summary>
+    public const int CountdownSeconds = 10;
+
+    // The person's turn the clock runs for (seat, plays applied before it), when it began, whether the countdown went out.
+    private (int Seat, int Plays) _clockedTurn = (-1, -1);
+    private double _turnBegan;
+    private bool _countdownSent;
+    private int _plays;
+
     private static CLIENT_SCRIPT? Endpoint => CLIENT_SCRIPT.Instance;
     private static Room? CurrentRoom => Endpoint?.Room;
     private static GAME_MANAGER? Table => GAME_MANAGER.instance;
@@ -40,6 +49,37 @@ public sealed class SERVER_SCRIPT : Component
     {
         instance = this;
         gameObject.SurvivesSceneChanges = true;
+    }
+
+    protected override void Update() => Watch_Turn_Clock();
+
+    /// <summary>A person who does not play within the table's turn timeout has that turn played by the bot; the last seconds are told to every device.</summary>
+    private void Watch_Turn_Clock()
+    {
+        var table = Table;
+        if (Endpoint is not { IsSelfRoomCreated: true } || CurrentRoom is not { IsStarted: true } || table is null || table.TurnTimeout <= 0
+            || table.Current_Player is not { IsBot: false } seat || _awaitingAck[seat.index])
+        {
+            _clockedTurn = (-1, -1);
+            return;
+        }
+        double now = World.Clock.Time;
+        if (_clockedTurn != (seat.index, _plays))
+        {
+            _clockedTurn = (seat.index, _plays);
+            _turnBegan = now;
+            _countdownSent = false;
+        }
+        double left = table.TurnTimeout - (now - _turnBegan);
+        if (!_countdownSent && left <= CountdownSeconds)
+        {
+            _countdownSent = true;
+            SendToClient(ACTIVE_SERVER_CLIENTS, new Net_Turn_Timer { player_index = seat.index, seconds_left = (int)Math.Ceiling(left) });
+        }
+        if (left > 0) return;
+        World.Log.Write($"SERVER_SCRIPT: {seat.player_name} ran out of time; the bot plays seat {seat.index} this turn");
+        SendToClient(ACTIVE_SERVER_CLIENTS, new Net_Turn_Timer { player_index = seat.index, seconds_left = 0 });
+        Play_Bot_Card(0);
     }
 
     /// <summary>Code 13: a room host answers with its room's name and its own address.</summary>
@@ -118,6 +158,7 @@ public sealed class SERVER_SCRIPT : Component
         if (CurrentRoom is not { IsStarted: false } room) return;
         room.IsStarted = true;
         _game++;
+        _plays = 0;
         Array.Clear(_awaitingAck);
         SendToClient(ACTIVE_SERVER_CLIENTS, new Net_GameManagerStarted());
     }
@@ -138,11 +179,15 @@ public sealed class SERVER_SCRIPT : Component
     }
 
     /// <summary>The room host's own table has applied an acknowledged play of this seat.</summary>
-    public void Ack_Applied(int seat) => _awaitingAck[seat] = false;
+    public void Ack_Applied(int seat)
+    {
+        _awaitingAck[seat] = false;
+        _plays++;
+    }
 
-    /// <summary>Chooses the bot's card for the current player, at this device's bot level, and sends it after the table's wait.</summary>
+    /// <summary>Chooses the bot's card for the current player, at this device's bot level, and sends it after the table's wait (or the wait given).</summary>
     /// <remarks>The room host alone chooses bots' cards; every seated device, this one included, plays the card it sends.</remarks>
-    public void Play_Bot_Card()
+    public void Play_Bot_Card(int? wait = null)
     {
         var table = Table;
         if (table?.Current_Player is not { } player || _awaitingAck[player.index]) return;
@@ -152,13 +197,13 @@ public sealed class SERVER_SCRIPT : Component
         if (card is null) return;
         var play = new Net_Client_throw_Card { card_value = card.get_value(), player_index = player.index };
         _awaitingAck[player.index] = true;
-        StartRoutine(Inum_Wait_beforeSending(new Net_Ack_Clienr_Card_THROWN { NCTC = play }));
+        StartRoutine(Inum_Wait_beforeSending(new Net_Ack_Clienr_Card_THROWN { NCTC = play }, wait));
     }
 
-    /// <summary>Waits the table's wait time, then sends the bot's play to every device seated at that moment.</summary>
-    public IEnumerator<Wait> Inum_Wait_beforeSending(Net_Ack_Clienr_Card_THROWN NACCT)
+    /// <summary>Waits the table's wait time (or the wait given), then sends the bot's play to every device seated at that moment.</summary>
+    public IEnumerator<Wait> Inum_Wait_beforeSending(Net_Ack_Clienr_Card_THROWN NACCT, int? waitSeconds = null)
     {
-        int wait = Table?.waitTime ?? 0;
+        int wait = waitSeconds ?? Table?.waitTime ?? 0;
         int game = _game;
         yield return Wait.For(wait);
         var play = NACCT.NCTC!;

@@ -40,6 +40,7 @@ public static class TableScene
         var table = new GameObject(world, TableName).AddComponent<GAME_MANAGER>();
         table.Distribution_Type = config.Distribution_Type;
         table.waitTime = config.waitTime;
+        table.TurnTimeout = config.TurnTimeout;
         table.train_Neural_Net = config.train_Neural_Net;
         table.NeuralNetwork.learningRate = config.learningRate;
         table.Current_Game_Stage = new GAME_STAGE { Game_manager = table };

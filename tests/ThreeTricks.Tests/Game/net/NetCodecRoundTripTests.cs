@@ -24,7 +24,22 @@ public class NetCodecRoundTripTests
     {
         var codes = NetRecordCases.All().GroupBy(msg => msg.GetType()).Select(group => group.First().OP).Order().ToArray();
 
-        Assert.Equal(Enumerable.Range(1, 22).Select(code => (byte)code), codes);
+        Assert.Equal(Enumerable.Range(1, 23).Select(code => (byte)code), codes);
+    }
+
+    /// <summary>A device of an earlier version knows no class of the turn timer's name under our library, and drops such a datagram whole.</summary>
+    [Fact]
+    public void A_device_that_does_not_know_the_turn_timer_drops_it_as_a_class_it_does_not_know()
+    {
+        var datagram = NetCodec.Encode(new Net_Turn_Timer { player_index = 1, seconds_left = 10 })!;
+        var name = Encoding.UTF8.GetBytes(nameof(Net_Turn_Timer));
+        int at = datagram.AsSpan().IndexOf(name);
+        Assert.True(at > 0);
+
+        // The same stream under a class name this device does not know stands for the turn timer on an earlier device.
+        datagram[at + name.Length - 1] = (byte)'X';
+
+        Assert.Null(NetCodec.Decode(datagram));
     }
 
     [Fact]
