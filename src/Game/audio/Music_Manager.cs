@@ -99,20 +99,26 @@ public sealed class Music_Manager : Component
         if (Take(ref Stop_Game_Play)) Stop_Game_play();
     }
 
-    public void Play_Button_Clicked() => Button_Clicked?.Play();
-    public void Play_Card_Played() => Card_Played?.Play();
-    public void Play_Background() => BackGround?.Play();
+    public void Play_Button_Clicked() => Play(Button_Clicked);
+    public void Play_Card_Played() => Play(Card_Played);
+    public void Play_Background() => Play(BackGround);
     public void Stop_Background() => BackGround?.Stop();
-    public void Play_Game_Play() => Game_Play?.Play();
+    public void Play_Game_Play() => Play(Game_Play);
     public void Stop_Game_play() => Game_Play?.Stop();
-    public void Play_Hand_Empty() => Hand_Empty?.Play();
-    public void Play_WIN() => WIN?.Play();
-    public void Play_Start() => Game_Start?.Play();
-    public void Play_LocalMultiplayer() => LocalMultiplayer?.Play();
-    public void Play_Home() => Home?.Play();
-    public void Play_Avatar_Selected() => Avatar_Selected?.Play();
-    public void Play_Avatar() => Avatar?.Play();
-    public void Play_Fire() => Rocket_Audio?.Play();
+    public void Play_Hand_Empty() => Play(Hand_Empty);
+    public void Play_WIN() => Play(WIN);
+    public void Play_Start() => Play(Game_Start);
+    public void Play_LocalMultiplayer() => Play(LocalMultiplayer);
+    public void Play_Home() => Play(Home);
+    public void Play_Avatar_Selected() => Play(Avatar_Selected);
+    public void Play_Avatar() => Play(Avatar);
+    public void Play_Fire() => Play(Rocket_Audio);
+
+    // A game that is being rebuilt after a rejoin goes by without a sound.
+    private static void Play(AudioSource? source)
+    {
+        if (CLIENT_SCRIPT.Instance?.Replaying != true) source?.Play();
+    }
     public void Stop_Fire() => Rocket_Audio?.Stop();
 
     private static bool Take(ref bool flag)

@@ -20,6 +20,15 @@ public sealed partial class CLIENT_SCRIPT
     public int connectionId;
     public string SERVER_IP = "127.0.0.1";
 
+    /// <summary>Whether the device is rebuilding a game it rejoined: from the room's deal records until its own seat's name comes back. Sounds keep quiet meanwhile.</summary>
+    public bool Replaying { get; private set; }
+
+    /// <summary>The seat list the room's game was dealt from, as this device holds it.</summary>
+    public string?[] Seat_List_Of_Game() => (string?[])_seatList.Clone();
+
+    /// <summary>The room's games that began since the seat list before the one now played.</summary>
+    public int Games_Before_This_One() => Math.Max(0, _gamesOnSeatList - 1);
+
     /// <summary>The countdown of a person's turn that is running out, as the room host told it.</summary>
     public TurnCountdown Countdown { get; } = new();
 
@@ -40,6 +49,7 @@ public sealed partial class CLIENT_SCRIPT
                 break;
             case Net_Create_Server_Clients names when FromRoom(cnnId):
                 Assign_name_to_players(names);
+                if (Room is { IsStarted: true }) On_Seat_Taken_Back(names);
                 break;
             case Net_Default_Score when FromRoom(cnnId):
                 Default_Score();
@@ -76,6 +86,9 @@ public sealed partial class CLIENT_SCRIPT
                 break;
             case Net_PlayerIndex seat when FromOwnRoomBetweenGames(cnnId):
                 On_Getting_Player_Index(seat);
+                break;
+            case Net_Games_Since_Seat_List games when FromOwnRoomBetweenGames(cnnId) && games.games >= 0:
+                _gamesOnSeatList = games.games;
                 break;
             case Net_Client_throw_Card play:
                 SERVER_SCRIPT.instance?.On_Client_Card_Thrown(cnnId, channelId, recHostId, play);
@@ -211,10 +224,25 @@ public sealed partial class CLIENT_SCRIPT
         if (GAME_MANAGER is { } table && IsSeat(first.index, table)) table.Set_Current_Player(first.index);
     }
 
+    /// <summary>Code 10: the card goes to the seat's hand, out of the hand that held it, so that the room host's deal can be rebuilt card by card.</summary>
     public void On_Distribute_Card(Net_Distribute_Card deal)
     {
-        if (GAME_MANAGER is { } table && IsSeat(deal.player_index, table) && IsCard(deal.card_index, table))
-            table.move_card_to_player(deal.card_index, deal.player_index);
+        if (GAME_MANAGER is not { } table || !IsSeat(deal.player_index, table) || !IsCard(deal.card_index, table)) return;
+        var card = table.CARDS[deal.card_index];
+        // A card in the trick is past dealing; a card held by a seat is taken out of that hand first.
+        if (card.hand is not null) return;
+        card.PLAYER?.CARDS.Remove(card);
+        if (Room is { IsStarted: true }) Replaying = true;
+        table.move_card_to_player(deal.card_index, deal.player_index);
+    }
+
+    /// <summary>A seat's name again mid-game: the seat was taken back; when it is this device's own, the game is rebuilt and play goes on.</summary>
+    private void On_Seat_Taken_Back(Net_Create_Server_Clients names)
+    {
+        if (names.name is null || !IsSeat(names.player_index, GAME_MANAGER!)) return;
+        if (names.player_index == player_index) Replaying = false;
+        World.Log.Write("CLIENT_SCRIPT: " + SERVER_SCRIPT.IsBackText(names.name));
+        LanScreens.Show_On_Message_Line(SERVER_SCRIPT.IsBackText(names.name));
     }
 
     public void On_Change_Current_Player(Net_Change_Current_Player change)
@@ -267,10 +295,17 @@ public sealed partial class CLIENT_SCRIPT
         LanScreens.Hide_Seat_Selector();
         room.IsStarted = true;
         Game_Cut_Off = false;
+        Replaying = false;
+        if (LanManager.instance is { LostRoomKey: not null } rooms)
+        {
+            rooms.LostRoomKey = null;
+            rooms.Show_Captions();
+        }
         // On the room host a seat that nobody holds now gets no name, so its table plays it as a bot from the first card on.
         var names = new string?[Room.NUMBER_OF_PLAYERS];
         for (int i = 0; i < names.Length; i++) names[i] = !IsSelfRoomCreated || room.player_connected[i] ? room.Player_Names[i] : null;
         LanDeal.Deal_Alike(table, LanDeal.Seed(_seatList, _gamesOnSeatList++), () => login.Connect_to_Single_Player(names, player_index));
+        if (IsSelfRoomCreated) SERVER_SCRIPT.instance?.Remember_Deal(table);
         if (IsSelfRoomCreated && table.Current_Player is { IsBot: true }) SERVER_SCRIPT.instance?.Play_Bot_Card();
     }
 

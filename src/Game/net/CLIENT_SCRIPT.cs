@@ -172,6 +172,13 @@ public sealed partial class CLIENT_SCRIPT : Component
         if (ID2IP_Mapping.TryGetValue(connectionId, out var address)) Local_Servers.Remove(address);
         if (Room is null || Room.connectionID != connectionId) return;
         bool cutOff = Room.IsStarted && !IsSelfRoomCreated && connectionId != _leftRoomConnection && !LanScreens.Are_We_Going_To_Lobby;
+        Replaying = false;
+        if (cutOff && LanManager.instance is { } rooms)
+        {
+            // Listed again, the room can be rejoined.
+            rooms.LostRoomKey = LanManager.RoomKey(Room);
+            rooms.Show_Captions();
+        }
         if (cutOff) StartRoutine(Inum_Room_Host_Left());
         else if (!LanScreens.Are_We_Going_To_Lobby) LanScreens.move_to_home();
         // The device is in no room any more: a later room's seat list must not be taken for this one's game still running,

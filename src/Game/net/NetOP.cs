@@ -29,4 +29,7 @@ public static class NetOP
 
     /// <summary>A person's turn is running out, or the room host's bot played it (a device without this code drops the record).</summary>
     public const byte Turn_Timer = 23;
+
+    /// <summary>To a device that rejoins: the room's games since the seat list (a device without this code drops the record).</summary>
+    public const byte Games_Since_Seat_List = 24;
 }

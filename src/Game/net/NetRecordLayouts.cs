@@ -71,6 +71,8 @@ internal static class NetRecordLayouts
         NetRecordLayout.For<Net_Turn_Timer>(
             new Int32Member<Net_Turn_Timer>("player_index", m => m.player_index, (m, v) => m.player_index = v),
             new Int32Member<Net_Turn_Timer>("seconds_left", m => m.seconds_left, (m, v) => m.seconds_left = v)),
+        NetRecordLayout.For<Net_Games_Since_Seat_List>(
+            new Int32Member<Net_Games_Since_Seat_List>("games", m => m.games, (m, v) => m.games = v)),
     ];
 
     private static readonly Dictionary<string, NetRecordLayout> ByClassName = All.ToDictionary(layout => layout.ClassName, StringComparer.Ordinal);

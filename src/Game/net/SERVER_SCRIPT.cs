@@ -13,7 +13,7 @@ namespace ThreeTricks.Net;
 /// most one acknowledgement on its way; the seat's next play is taken only once the last one has been applied.</para>
 /// <para>Everything goes out through the device endpoint's transport host on its reliable channel.</para>
 /// </remarks>
-public sealed class SERVER_SCRIPT : Component
+public sealed partial class SERVER_SCRIPT : Component
 {
     private static readonly WorldSlot<SERVER_SCRIPT> s_instance = new();
 
@@ -32,14 +32,8 @@ public sealed class SERVER_SCRIPT : Component
     // Counts the room's games, so that a bot's card chosen in one game never goes out in the next.
     private int _game;
 
-    /// <summary>Seconds before a person's turn runs out from which every device shows the countdown.</summary>
-    public const int CountdownSeconds = 10;
-
-    // The person's turn the clock runs for (seat, plays applied before it), when it began, whether the countdown went out.
-    private (int Seat, int Plays) _clockedTurn = (-1, -1);
-    private double _turnBegan;
-    private bool _countdownSent;
-    private int _plays;
+    // Every play acknowledged to the seated devices in this game, in order: what a device that rejoins must replay.
+    private readonly List<Net_Client_throw_Card> _gamePlays = [];
 
     private static CLIENT_SCRIPT? Endpoint => CLIENT_SCRIPT.Instance;
     private static Room? CurrentRoom => Endpoint?.Room;
@@ -52,35 +46,6 @@ public sealed class SERVER_SCRIPT : Component
     }
 
     protected override void Update() => Watch_Turn_Clock();
-
-    /// <summary>A person who does not play within the table's turn timeout has that turn played by the bot; the last seconds are told to every device.</summary>
-    private void Watch_Turn_Clock()
-    {
-        var table = Table;
-        if (Endpoint is not { IsSelfRoomCreated: true } || CurrentRoom is not { IsStarted: true } || table is null || table.TurnTimeout <= 0
-            || table.Current_Player is not { IsBot: false } seat || _awaitingAck[seat.index])
-        {
-            _clockedTurn = (-1, -1);
-            return;
-        }
-        double now = World.Clock.Time;
-        if (_clockedTurn != (seat.index, _plays))
-        {
-            _clockedTurn = (seat.index, _plays);
-            _turnBegan = now;
-            _countdownSent = false;
-        }
-        double left = table.TurnTimeout - (now - _turnBegan);
-        if (!_countdownSent && left <= CountdownSeconds)
-        {
-            _countdownSent = true;
-            SendToClient(ACTIVE_SERVER_CLIENTS, new Net_Turn_Timer { player_index = seat.index, seconds_left = (int)Math.Ceiling(left) });
-        }
-        if (left > 0) return;
-        World.Log.Write($"SERVER_SCRIPT: {seat.player_name} ran out of time; the bot plays seat {seat.index} this turn");
-        SendToClient(ACTIVE_SERVER_CLIENTS, new Net_Turn_Timer { player_index = seat.index, seconds_left = 0 });
-        Play_Bot_Card(0);
-    }
 
     /// <summary>Code 13: a room host answers with its room's name and its own address.</summary>
     /// <remarks>
@@ -107,10 +72,16 @@ public sealed class SERVER_SCRIPT : Component
     }
 
     /// <summary>Code 15: seats the player at the lowest free seat of the open room.</summary>
-    /// <remarks>No seat for a join to a started or full room, from a connection that holds a seat already, or under a name too long for the seat list.</remarks>
+    /// <remarks>A join to a started room takes back a seat lost in this game under that name (<see cref="Rejoin"/>), else gets no seat. No seat for a join to a full room, from a connection that holds a seat already, or under a name too long for the seat list.</remarks>
     public void Add_Player_in_Room(int cnnId, int channelId, int recHostId, string? player_name)
     {
-        if (CurrentRoom is not { IsStarted: false } room || Table is null) return;
+        if (CurrentRoom is not { } room || Table is null || player_name is null) return;
+        if (room.IsStarted)
+        {
+            if (Is_Rejoin(player_name, room, out int lost) && !ACTIVE_SERVER_CLIENTS.Exists(seat => seat.cnnid == cnnId))
+                Rejoin(player_name, lost, cnnId, recHostId, channelId);
+            return;
+        }
         if (room.vacant_seat() < 0 || player_name is null || !PlayerNameLimit.Allows(player_name)) return;
         if (ACTIVE_SERVER_CLIENTS.Exists(seat => seat.cnnid == cnnId)) return;
         Create_Server_Client(player_name, cnnId, recHostId, channelId);
@@ -158,7 +129,8 @@ public sealed class SERVER_SCRIPT : Component
         if (CurrentRoom is not { IsStarted: false } room) return;
         room.IsStarted = true;
         _game++;
-        _plays = 0;
+        _gamePlays.Clear();
+        _lostSeats.Clear();
         Array.Clear(_awaitingAck);
         SendToClient(ACTIVE_SERVER_CLIENTS, new Net_GameManagerStarted());
     }
@@ -175,15 +147,11 @@ public sealed class SERVER_SCRIPT : Component
         if (msg.player_index != player.index || player != player.GAME_MANAGER.Current_Player) return;
         if (_awaitingAck[player.index] || !CLIENT_SCRIPT.Can_Play(player, msg.card_value)) return;
         _awaitingAck[player.index] = true;
-        SendToClient(ACTIVE_SERVER_CLIENTS, new Net_Ack_Clienr_Card_THROWN { NCTC = msg });
+        Acknowledge(msg);
     }
 
     /// <summary>The room host's own table has applied an acknowledged play of this seat.</summary>
-    public void Ack_Applied(int seat)
-    {
-        _awaitingAck[seat] = false;
-        _plays++;
-    }
+    public void Ack_Applied(int seat) => _awaitingAck[seat] = false;
 
     /// <summary>Chooses the bot's card for the current player, at this device's bot level, and sends it after the table's wait (or the wait given).</summary>
     /// <remarks>The room host alone chooses bots' cards; every seated device, this one included, plays the card it sends.</remarks>
@@ -215,7 +183,14 @@ public sealed class SERVER_SCRIPT : Component
             _awaitingAck[play.player_index] = false;
             yield break;
         }
-        SendToClient(ACTIVE_SERVER_CLIENTS, NACCT);
+        Acknowledge(play);
+    }
+
+    /// <summary>Sends an accepted play to every seated device and keeps it for a device that may rejoin.</summary>
+    private void Acknowledge(Net_Client_throw_Card play)
+    {
+        _gamePlays.Add(play);
+        SendToClient(ACTIVE_SERVER_CLIENTS, new Net_Ack_Clienr_Card_THROWN { NCTC = play });
     }
 
     /// <summary>A seated connection closed: its seat is free again and played by a bot from now on.</summary>
@@ -231,6 +206,7 @@ public sealed class SERVER_SCRIPT : Component
             if (record.player is { } player)
             {
                 int seat = player.index;
+                Seat_Lost(record, seat);
                 CurrentRoom?.Player_Wana_leave(seat);
                 player.IsBot = true;
                 if (CurrentRoom is { IsStarted: true } && player == player.GAME_MANAGER.Current_Player) Play_Bot_Card();

@@ -1,0 +1,123 @@
+using ThreeTricks.Commands;
+using ThreeTricks.Net;
+using ThreeTricks.Platform.UI;
+
+namespace ThreeTricks.Tests.Game.Net;
+
+/// <summary>A device whose room connection is lost mid-game joins again under its name, takes its seat back and the game ends alike on every device.</summary>
+public sealed class LanRejoinTests : IDisposable
+{
+    private readonly LanRoomRig _rig = new();
+
+    public void Dispose() => _rig.Dispose();
+
+    public enum Loss
+    {
+        /// <summary>The process dies and is started again: a new device under the same name.</summary>
+        KilledAndStartedAgain,
+
+        /// <summary>As above, on its own turn.</summary>
+        KilledOnItsTurnAndStartedAgain,
+
+        /// <summary>The device's own end of the connection closes (its network went away); the same device joins again.</summary>
+        ClosedByTheJoiner,
+
+        /// <summary>The room host's end closes (it timed the device out); the same device joins again.</summary>
+        ClosedByTheRoomHost,
+
+        /// <summary>Four persons, so the room was no longer announced; the process dies and is started again.</summary>
+        KilledInAFullRoom,
+    }
+
+    public static TheoryData<Loss> Losses() => [.. Enum.GetValues<Loss>()];
+
+    [Theory]
+    [MemberData(nameof(Losses))]
+    public void The_lost_seat_is_taken_back_and_the_game_ends_alike_on_every_device(Loss loss)
+    {
+        bool full = loss == Loss.KilledInAFullRoom;
+        var ann = _rig.Add("Ann", new LanRole(Host: true, Players: full ? 4 : 3));
+        var bo = _rig.Add("Bo", new LanRole(Host: false));
+        var cy = _rig.Add("Cy", new LanRole(Host: false));
+        if (full) _rig.Add("Dee", new LanRole(Host: false));
+        _rig.Start();
+        Assert.True(_rig.RunUntil(() => ann.Log.Tricks == 4));
+        if (loss == Loss.KilledOnItsTurnAndStartedAgain) Assert.True(_rig.HoldAtTurnOf(cy));
+        int seat = cy.Endpoint.player_index;
+
+        var back = cy;
+        switch (loss)
+        {
+            case Loss.ClosedByTheJoiner:
+                cy.In(() => cy.World.Transport.Disconnect(cy.Endpoint.hostId, cy.Room!.connectionID, out _));
+                break;
+            case Loss.ClosedByTheRoomHost:
+                ann.In(() => ann.World.Transport.Disconnect(ann.Endpoint.hostId, ann.Server.ACTIVE_SERVER_CLIENTS.Single(r => r.player!.index == seat).cnnid, out _));
+                break;
+            default:
+                _rig.Kill(cy);
+                Assert.True(_rig.RunUntil(() => ann.Table.PLAYERS[seat].IsBot, 10));
+                // Some plays go by while the device is away.
+                _rig.RunFor(5);
+                back = _rig.Add("Cy", new LanRole(Host: false));
+                _rig.Start();
+                break;
+        }
+
+        Assert.True(_rig.RunUntil(() => back.Room is { IsStarted: true } && !back.Endpoint.Replaying && !ann.Table.PLAYERS[seat].IsBot, 20), "the seat was not taken back");
+        Assert.Equal(seat, back.Endpoint.player_index);
+        Assert.True(_rig.RunUntil(() => _rig.Live.All(d => d.Person.GamesEnded == 1)), "the game did not end on every device");
+
+        var log = ann.Log.Lines;
+        Assert.Equal(14, log.Count);
+        foreach (var device in _rig.Live) Assert.Equal(log, device.Log.Lines.Skip(device.Log.Lines.Count - log.Count));
+        // Started again, the device's log holds the whole game, the plays before its return included.
+        if (back != cy) Assert.Equal(log, back.Log.Lines);
+        foreach (var device in _rig.Live) Assert.True(device.World.Log.Contains(SERVER_SCRIPT.IsBackText("Cy")), device.Name);
+        Assert.False(ann.Table.PLAYERS[seat].IsBot);
+        Assert.Equal("Cy", ann.Room!.Player_Names[seat]);
+        Assert.Equal(ann.Table.SCORE.players_score, back.Table.SCORE.players_score);
+    }
+
+    [Fact]
+    public void Only_the_lost_name_takes_the_seat_back_the_lobby_marks_the_room_and_the_next_game_deals_alike()
+    {
+        var ann = _rig.Add("Ann", new LanRole(Host: true, Players: 3));
+        var bo = _rig.Add("Bo", new LanRole(Host: false, RoomName: "Ann"));
+        var cy = _rig.Add("Cy", new LanRole(Host: false, RoomName: "Ann"));
+        _rig.Start();
+        // The loss comes in the room's second game since its seat list, so the device that comes back must count the first.
+        Assert.True(_rig.RunUntil(() => _rig.Devices.All(d => d.Person.GamesEnded == 1)));
+        Assert.True(_rig.RunUntil(ann.PressStart, 5));
+        Assert.True(_rig.RunUntil(() => ann.Person.GamesStarted == 2 && ann.Log.Tricks == 2));
+        int seat = cy.Endpoint.player_index;
+        // Held back in the lobby, the person does not join again at once.
+        cy.Person.Role = new LanRole(Host: false, RoomName: "nobody");
+        cy.In(() => cy.World.Transport.Disconnect(cy.Endpoint.hostId, cy.Room!.connectionID, out _));
+        Assert.True(_rig.RunUntil(() => Captions(cy).Length == 0, 5), "the lost room is still listed");
+        Assert.True(_rig.RunUntil(() => Captions(cy).Length == 1, 5), "the room was not listed again");
+        Assert.Equal(["Ann" + LanManager.RejoinMark], Captions(cy));
+
+        var eve = _rig.Add("Eve", new LanRole(Host: false, RoomName: "Ann"));
+        _rig.Start();
+        _rig.RunFor(5);
+        Assert.Null(eve.Room);
+        Assert.True(ann.Table.PLAYERS[seat].IsBot);
+
+        cy.Person.Role = new LanRole(Host: false, RoomName: "Ann");
+        Assert.True(_rig.RunUntil(() => cy.Room is { IsStarted: true } && !ann.Table.PLAYERS[seat].IsBot, 10), "the seat was not taken back");
+        Assert.Equal(["Ann"], Captions(cy));
+        Assert.True(_rig.RunUntil(() => ann.Person.GamesEnded == 2 && cy.Person.GamesEnded == 2));
+
+        // The next game: every device deals it alike, the one that came back included, and not as an earlier one.
+        Assert.True(_rig.RunUntil(ann.PressStart, 5));
+        Assert.True(_rig.RunUntil(() => new[] { ann, bo, cy }.All(d => d.Person.GamesEnded == 3)), "the third game did not end");
+        Assert.Equal(ann.Log.Lines.TakeLast(14), cy.Log.Lines.TakeLast(14));
+        Assert.Equal(ann.Log.Lines.TakeLast(14), bo.Log.Lines.TakeLast(14));
+        Assert.NotEqual(ann.Log.Lines.Take(14), ann.Log.Lines.TakeLast(14));
+        Assert.NotEqual(ann.Log.Lines.Skip(14).Take(14), ann.Log.Lines.TakeLast(14));
+    }
+
+    private static string[] Captions(LanDevice device) => device.In(() =>
+        LanManager.instance!.Room_List.Children.Select(e => e.GetComponentInChildren<Text>(includeInactive: true)!.text).ToArray());
+}
