@@ -4,7 +4,9 @@
 # process prints its trick log. Run 1: all play to the end and the logs must be identical. Run 2: one
 # joiner is killed after its fourth trick; the other two must finish with identical logs, of which the
 # killed joiner's is the beginning. Run 3: the room host is killed after its fourth trick; both joiners
-# must exit non-zero saying the game was cut off. The runs go side by side, each on a bridge of its own. Also
+# must exit non-zero saying the game was cut off. Run 4: joiner2 is killed after its fourth trick and
+# started again under its name; it takes its seat back, and its log is the room host's whole game. The runs
+# go side by side, each on a bridge of its own. Also
 # prints how long a tap takes to reach every device. Needs root.
 set -euo pipefail
 
@@ -61,6 +63,7 @@ run() { # label, what is killed (none, joiner, host), output directory; the last
     local first=("${game[@]}" --host room0 --players 3)
     local second=("${game[@]}" --join joiner2)
     [[ $kill == joiner ]] && second=("$here/kill-after.sh" 4 -- "${game[@]}" --join joiner2)
+    [[ $kill == rejoin ]] && second=("$here/restart-after.sh" 4 -- "${game[@]}" --join joiner2)
     [[ $kill == host ]] && first=("$here/kill-after.sh" 4 -- "${game[@]}" --host room0 --players 3)
     "$here/lan-rig.sh" --timeout 150 --out "$out" -- \
         "${first[@]}" ::: \
@@ -85,6 +88,11 @@ run() { # label, what is killed (none, joiner, host), output directory; the last
     if [[ $kill == joiner ]]; then
         check "$label: joiner2 was killed mid-game" grep -q "killed after 4 tricks" "$out/ns2.err"
         check "$label: joiner2's log is the beginning of the room host's" is_prefix "$out/ns2.out" "$out/ns0.out"
+    elif [[ $kill == rejoin ]]; then
+        check "$label: joiner2 was killed mid-game and started again" grep -q "restart-after: started again" "$out/ns2.err"
+        check "$label: joiner2 took its seat back" grep -q "lan: back in play" "$out/ns2.err"
+        check "$label: joiner2's second log is the room host's whole game" cmp -s "$out/ns0.out" "$out/ns2.out"
+        grep -h "lan: back in play" "$out/ns2.err" || true
     else
         check "$label: joiner2 has the room host's log" cmp -s "$out/ns0.out" "$out/ns2.out"
     fi
@@ -99,16 +107,19 @@ run() { # label, what is killed (none, joiner, host), output directory; the last
 whole="$(mktemp -d -t lan-game.XXXXXX)"
 killed="$(mktemp -d -t lan-game.XXXXXX)"
 hostless="$(mktemp -d -t lan-game.XXXXXX)"
+rejoined="$(mktemp -d -t lan-game.XXXXXX)"
 run "whole game" none "$whole" >"$whole/checks.txt" &
 runs=($!)
 run "a joiner killed after its fourth trick" joiner "$killed" >"$killed/checks.txt" &
 runs+=($!)
 run "the room host killed after its fourth trick" host "$hostless" >"$hostless/checks.txt" &
 runs+=($!)
+run "a joiner killed after its fourth trick and started again" rejoin "$rejoined" >"$rejoined/checks.txt" &
+runs+=($!)
 wait "${runs[@]}" || true
 
 failures=0
-for report in "$whole/checks.txt" "$killed/checks.txt" "$hostless/checks.txt"; do
+for report in "$whole/checks.txt" "$killed/checks.txt" "$hostless/checks.txt" "$rejoined/checks.txt"; do
     head -n -1 "$report"
     failures=$((failures + $(tail -n 1 "$report")))
 done

@@ -84,6 +84,7 @@ internal static class LanCommand
         var timings = timing ? new PlayTimings(world, table, person) : null;
         var pacer = new FramePacer(FrameSeconds);
         double? leaving = null;
+        bool replaying = false;
         int status = ExitCodes.Software;
         while (pacer.Elapsed < timeoutSeconds)
         {
@@ -92,6 +93,7 @@ internal static class LanCommand
             using (world.Enter()) log.Observe();
             timings?.Observe();
             person.Step();
+            replaying = NoteRejoin(world, pacer, replaying);
             if (person.GamesCutOff > 0) break;
             if (person.GamesEnded == 0) continue;
             if (leaving is null)
@@ -114,6 +116,16 @@ internal static class LanCommand
             world.Log.Close();
         }
         return status;
+    }
+
+    /// <summary>Says when a rejoined game has been rebuilt and this device plays again; returns whether it is being rebuilt now.</summary>
+    private static bool NoteRejoin(World world, FramePacer pacer, bool wasReplaying)
+    {
+        using var _ = world.Enter();
+        var endpoint = CLIENT_SCRIPT.Instance!;
+        if (wasReplaying && !endpoint.Replaying && endpoint.Room is { IsStarted: true })
+            world.Log.Write(string.Create(CultureInfo.InvariantCulture, $"lan: back in play at seat {endpoint.player_index}, {pacer.Elapsed * 1000:F0} ms after the start"));
+        return endpoint.Replaying;
     }
 
     /// <summary>A room host's joiners have all left; a joiner is in no room any more (its room connection has closed).</summary>
@@ -146,8 +158,10 @@ internal static class LanCommand
 
         public void Observe()
         {
+            using var _ = _world.Enter();
             int played = _table.NUMBER_OF_CARDS - _table.PLAYERS.Sum(p => p.CARDS.Count);
-            if (played == _played + 1) Write("applied", played);
+            // The plays of a rejoined game that is being rebuilt were tapped long before.
+            if (played == _played + 1 && CLIENT_SCRIPT.Instance?.Replaying != true) Write("applied", played);
             _played = played;
         }
 
