@@ -88,6 +88,7 @@ public sealed class Music_Manager : Component
     // Starts before stops, so a start and a stop of one sound in the same frame leave it stopped.
     protected override void Update()
     {
+        if (Hushed) Start_Button_Clicked = Start_Card_Played = Start_BackGround = Start_Game_Play = Start_Hand_Empty = Start_WIN = Start_Game_Start = false;
         if (Take(ref Start_Button_Clicked)) Play_Button_Clicked();
         if (Take(ref Start_Card_Played)) Play_Card_Played();
         if (Take(ref Start_BackGround)) Play_Background();
@@ -114,10 +115,12 @@ public sealed class Music_Manager : Component
     public void Play_Avatar() => Play(Avatar);
     public void Play_Fire() => Play(Rocket_Audio);
 
-    // A game that is being rebuilt after a rejoin goes by without a sound.
+    /// <summary>Whether sounds keep quiet: a game that is being rebuilt after a rejoin goes by without one.</summary>
+    public static bool Hushed => CLIENT_SCRIPT.Instance?.Replaying == true;
+
     private static void Play(AudioSource? source)
     {
-        if (CLIENT_SCRIPT.Instance?.Replaying != true) source?.Play();
+        if (!Hushed) source?.Play();
     }
     public void Stop_Fire() => Rocket_Audio?.Stop();
 

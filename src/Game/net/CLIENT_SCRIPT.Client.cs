@@ -20,7 +20,7 @@ public sealed partial class CLIENT_SCRIPT
     public int connectionId;
     public string SERVER_IP = "127.0.0.1";
 
-    /// <summary>Whether the device is rebuilding a game it rejoined: from the room's deal records until its own seat's name comes back. Sounds keep quiet meanwhile.</summary>
+    /// <summary>Whether the device is rebuilding a game it rejoined: from the room host's word that it rejoins (or its deal records) until its own seat's name comes back. Sounds keep quiet meanwhile.</summary>
     public bool Replaying { get; private set; }
 
     /// <summary>The seat list the room's game was dealt from, as this device holds it.</summary>
@@ -88,7 +88,9 @@ public sealed partial class CLIENT_SCRIPT
                 On_Getting_Player_Index(seat);
                 break;
             case Net_Games_Since_Seat_List games when FromOwnRoomBetweenGames(cnnId) && games.games >= 0:
+                // Only a device that rejoins is told: the game it rebuilds starts next.
                 _gamesOnSeatList = games.games;
+                Replaying = true;
                 break;
             case Net_Client_throw_Card play:
                 SERVER_SCRIPT.instance?.On_Client_Card_Thrown(cnnId, channelId, recHostId, play);
@@ -295,7 +297,6 @@ public sealed partial class CLIENT_SCRIPT
         LanScreens.Hide_Seat_Selector();
         room.IsStarted = true;
         Game_Cut_Off = false;
-        Replaying = false;
         if (LanManager.instance is { LostRoomKey: not null } rooms)
         {
             rooms.LostRoomKey = null;

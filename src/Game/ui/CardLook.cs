@@ -52,7 +52,7 @@ public sealed class CardLook : Component
         var local = owner?.GAME_MANAGER.SP?.Player;
         bool inHand = gameObject.Parent?.GetComponent<CARDS_UI_SCRIPT>() is not null;
         bool inTrick = gameObject.Parent?.GetComponent<PLAYED_CARD_UI_SCRIPT>() is not null;
-        if (inTrick && !_inTrick && Music_Manager.instance is { IsLive: true } music) music.Start_Card_Played = true;
+        if (inTrick && !_inTrick && !Music_Manager.Hushed && Music_Manager.instance is { IsLive: true } music) music.Start_Card_Played = true;
         _inTrick = inTrick;
         bool faceDown = inHand && owner != local;
         _picture.CoverPictureName = faceDown ? CardBack.Name : null;

@@ -1,6 +1,8 @@
 using ThreeTricks.Commands;
 using ThreeTricks.Net;
+using ThreeTricks.Audio;
 using ThreeTricks.Platform.UI;
+using ThreeTricks.UI;
 
 namespace ThreeTricks.Tests.Game.Net;
 
@@ -117,6 +119,44 @@ public sealed class LanRejoinTests : IDisposable
         Assert.NotEqual(ann.Log.Lines.Take(14), ann.Log.Lines.TakeLast(14));
         Assert.NotEqual(ann.Log.Lines.Skip(14).Take(14), ann.Log.Lines.TakeLast(14));
     }
+
+    [Fact]
+    public void Through_the_game_s_screens_the_table_says_the_game_is_over_the_lobby_offers_the_rejoin_and_the_replay_is_silent()
+    {
+        var ann = _rig.Add("Ann", new LanRole(Host: true, Players: 3), gameScreens: true);
+        var bo = _rig.Add("Bo", new LanRole(Host: false, RoomName: "Ann"), gameScreens: true);
+        var cy = _rig.Add("Cy", new LanRole(Host: false, RoomName: "Ann"));
+        _rig.Start();
+        Assert.True(_rig.RunUntil(() => _rig.Devices.Take(2).All(d => d.In(() => LOGIN_MANAGER_UI.instance?.gameObject.ActiveSelf == true)), 10));
+        foreach (var device in _rig.Devices.Take(2)) device.In(() => LOGIN_MANAGER_UI.instance!.Go_to_lobby());
+        Assert.True(_rig.RunUntil(() => ann.Log.Tricks == 3));
+        int seat = bo.Endpoint.player_index;
+        bo.Person.Role = new LanRole(Host: false, Acts: false);
+
+        bo.In(() => bo.World.Transport.Disconnect(bo.Endpoint.hostId, bo.Room!.connectionID, out _));
+        Assert.True(_rig.RunUntil(() => MessageLine(bo) == LanScreens.RoomHostLeftText, 2));
+        Assert.True(_rig.RunUntil(() => bo.In(() => lobby.instance!.gameObject.ActiveInHierarchy) && Captions(bo).SequenceEqual(["Ann" + LanManager.RejoinMark]), 10),
+            "the lobby does not offer the rejoin");
+        int sounds = CardSounds(bo);
+
+        // The player picks the room in the lobby.
+        Assert.True(bo.In(() => LanManager.instance!.Room_List.GetChild(0).GetComponent<Button>()!.Press()));
+        Assert.True(_rig.RunUntil(() => bo.Room is { IsStarted: true } && !bo.Endpoint.Replaying, 10), "the seat was not taken back");
+        Assert.Equal(sounds, CardSounds(bo));
+        Assert.True(bo.In(() => bo.Table.GAME_MANAGER_UI.gameObject.ActiveInHierarchy));
+        Assert.False(bo.In(() => lobby.instance!.gameObject.ActiveInHierarchy));
+        Assert.Equal(SERVER_SCRIPT.IsBackText("Bo"), MessageLine(bo));
+        Assert.Equal(seat, bo.Endpoint.player_index);
+
+        bo.Person.Role = new LanRole(Host: false, RoomName: "Ann");
+        Assert.True(_rig.RunUntil(() => _rig.Devices.All(d => d.Person.GamesEnded == 1)), "the game did not end");
+        Assert.Equal(ann.Log.Lines, bo.Log.Lines.TakeLast(ann.Log.Lines.Count));
+        Assert.True(CardSounds(bo) > sounds, "the game after the rejoin was silent");
+    }
+
+    private static int CardSounds(LanDevice device) => device.In(() => Music_Manager.instance!.Card_Played!.PlayCount);
+
+    private static string MessageLine(LanDevice device) => device.In(() => CHAT.instance!.gameObject.GetComponentInChildren<Text>(includeInactive: true)!.text);
 
     private static string[] Captions(LanDevice device) => device.In(() =>
         LanManager.instance!.Room_List.Children.Select(e => e.GetComponentInChildren<Text>(includeInactive: true)!.text).ToArray());
