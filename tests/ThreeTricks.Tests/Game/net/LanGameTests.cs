@@ -140,7 +140,7 @@ public sealed class LanGameTests : IDisposable
         _rig.Kill(ann);
         Assert.True(_rig.RunUntil(() => bo.In(() => LanManager.instance!.Rooms.Count) == 0, 10), "the lost room is still listed");
         _rig.RunFrame();
-        Assert.Equal(LanScreens.RoomHostLeftText, bo.In(MessageLine));
+        Assert.Equal(LanScreens.RoomHostLeftText, bo.MessageLine);
         Assert.True(bo.In(() => bo.Table.GAME_MANAGER_UI.gameObject.ActiveSelf));
         Assert.Equal((0, 1), (bo.Person.GamesEnded, bo.Person.GamesCutOff));
         // Back at its own table, a tap is no longer sent to a room.
@@ -156,7 +156,6 @@ public sealed class LanGameTests : IDisposable
         Assert.Equal(cy.Log.Lines, bo.Log.Lines.Skip(bo.Log.Lines.Count - 14));
     }
 
-    private static string MessageLine() => CHAT.instance!.gameObject.GetComponentInChildren<Text>(includeInactive: true)!.text;
 
     private static int Winnings(LanDevice device)
     {

@@ -96,9 +96,9 @@ public sealed class LanRejoinTests : IDisposable
         // Held back in the lobby, the person does not join again at once.
         cy.Person.Role = new LanRole(Host: false, RoomName: "nobody");
         cy.In(() => cy.World.Transport.Disconnect(cy.Endpoint.hostId, cy.Room!.connectionID, out _));
-        Assert.True(_rig.RunUntil(() => Captions(cy).Length == 0, 5), "the lost room is still listed");
-        Assert.True(_rig.RunUntil(() => Captions(cy).Length == 1, 5), "the room was not listed again");
-        Assert.Equal(["Ann" + LanManager.RejoinMark], Captions(cy));
+        Assert.True(_rig.RunUntil(() => cy.RoomCaptions.Length == 0, 5), "the lost room is still listed");
+        Assert.True(_rig.RunUntil(() => cy.RoomCaptions.Length == 1, 5), "the room was not listed again");
+        Assert.Equal(["Ann" + LanManager.RejoinMark], cy.RoomCaptions);
 
         var eve = _rig.Add("Eve", new LanRole(Host: false, RoomName: "Ann"));
         _rig.Start();
@@ -108,7 +108,7 @@ public sealed class LanRejoinTests : IDisposable
 
         cy.Person.Role = new LanRole(Host: false, RoomName: "Ann");
         Assert.True(_rig.RunUntil(() => cy.Room is { IsStarted: true } && !ann.Table.PLAYERS[seat].IsBot, 10), "the seat was not taken back");
-        Assert.Equal(["Ann"], Captions(cy));
+        Assert.Equal(["Ann"], cy.RoomCaptions);
         Assert.True(_rig.RunUntil(() => ann.Person.GamesEnded == 2 && cy.Person.GamesEnded == 2));
 
         // The next game: every device deals it alike, the one that came back included, and not as an earlier one.
@@ -134,8 +134,8 @@ public sealed class LanRejoinTests : IDisposable
         bo.Person.Role = new LanRole(Host: false, Acts: false);
 
         bo.In(() => bo.World.Transport.Disconnect(bo.Endpoint.hostId, bo.Room!.connectionID, out _));
-        Assert.True(_rig.RunUntil(() => MessageLine(bo) == LanScreens.RoomHostLeftText, 2));
-        Assert.True(_rig.RunUntil(() => bo.In(() => lobby.instance!.gameObject.ActiveInHierarchy) && Captions(bo).SequenceEqual(["Ann" + LanManager.RejoinMark]), 10),
+        Assert.True(_rig.RunUntil(() => bo.MessageLine == LanScreens.RoomHostLeftText, 2));
+        Assert.True(_rig.RunUntil(() => bo.In(() => lobby.instance!.gameObject.ActiveInHierarchy) && bo.RoomCaptions.SequenceEqual(["Ann" + LanManager.RejoinMark]), 10),
             "the lobby does not offer the rejoin");
         int sounds = CardSounds(bo);
 
@@ -145,7 +145,7 @@ public sealed class LanRejoinTests : IDisposable
         Assert.Equal(sounds, CardSounds(bo));
         Assert.True(bo.In(() => bo.Table.GAME_MANAGER_UI.gameObject.ActiveInHierarchy));
         Assert.False(bo.In(() => lobby.instance!.gameObject.ActiveInHierarchy));
-        Assert.Equal(SERVER_SCRIPT.IsBackText("Bo"), MessageLine(bo));
+        Assert.Equal(SERVER_SCRIPT.IsBackText("Bo"), bo.MessageLine);
         Assert.Equal(seat, bo.Endpoint.player_index);
 
         bo.Person.Role = new LanRole(Host: false, RoomName: "Ann");
@@ -156,8 +156,5 @@ public sealed class LanRejoinTests : IDisposable
 
     private static int CardSounds(LanDevice device) => device.In(() => Music_Manager.instance!.Card_Played!.PlayCount);
 
-    private static string MessageLine(LanDevice device) => device.In(() => CHAT.instance!.gameObject.GetComponentInChildren<Text>(includeInactive: true)!.text);
 
-    private static string[] Captions(LanDevice device) => device.In(() =>
-        LanManager.instance!.Room_List.Children.Select(e => e.GetComponentInChildren<Text>(includeInactive: true)!.text).ToArray());
 }

@@ -7,6 +7,8 @@ using ThreeTricks.Platform.Transport;
 using ThreeTricks.Platform.Worlds;
 using ThreeTricks.Profile;
 using ThreeTricks.Scene;
+using ThreeTricks.Platform.UI;
+using ThreeTricks.UI;
 
 namespace ThreeTricks.Tests.Game.Net;
 
@@ -44,6 +46,13 @@ internal sealed class LanDevice(World world, GAME_MANAGER table, RecordingTransp
 
     /// <summary>START on the seat selector, as the room host's player taps it.</summary>
     public bool PressStart() => In(() => seat_selector.instance!.Start_Button!.GetComponent<ThreeTricks.Platform.UI.Button>()!.Press());
+
+    /// <summary>What the table's message line says.</summary>
+    public string MessageLine => In(() => CHAT.instance!.gameObject.GetComponentInChildren<Text>(includeInactive: true)!.text);
+
+    /// <summary>What the lobby's room entries say, in list order.</summary>
+    public string[] RoomCaptions => In(() =>
+        LanManager.instance!.Room_List.Children.Select(e => e.GetComponentInChildren<Text>(includeInactive: true)!.text).ToArray());
 
     /// <summary>Hands a record to the dispatcher as if it had arrived on the connection.</summary>
     public void Deliver(int connection, NetMsg msg) => In(() => Endpoint.OnData(connection, 0, Endpoint.hostId, msg));

@@ -67,13 +67,13 @@ public sealed class LanRoomTests : IDisposable
         var bo = _rig.Add("Bo", new LanRole(Host: false, RoomName: "nobody"));
         _rig.Start();
         Assert.True(_rig.RunUntil(() => Listed(bo) == 1, 5));
-        Assert.Equal(["Ann"], Captions(bo));
+        Assert.Equal(["Ann"], bo.RoomCaptions);
         var second = _rig.Add("Ann", new LanRole(Host: true, Players: int.MaxValue));
         _rig.Start();
         Assert.True(_rig.RunUntil(() => Seated(second) && Listed(bo) == 2, 5));
 
         string firstAddress = first.World.Transport.LocalAddress, secondAddress = second.World.Transport.LocalAddress;
-        Assert.Equal([$"Ann ({firstAddress})", $"Ann ({secondAddress})"], Captions(bo));
+        Assert.Equal([$"Ann ({firstAddress})", $"Ann ({secondAddress})"], bo.RoomCaptions);
         // Each room host finds its own room, not the other one of its name.
         Assert.Equal(firstAddress, first.Room!.Address);
         Assert.Equal(secondAddress, second.Room!.Address);
@@ -87,11 +87,9 @@ public sealed class LanRoomTests : IDisposable
 
         _rig.Kill(first);
         Assert.True(_rig.RunUntil(() => Listed(bo) == 1, 10));
-        Assert.Equal(["Ann"], Captions(bo));
+        Assert.Equal(["Ann"], bo.RoomCaptions);
     }
 
-    private static string[] Captions(LanDevice device) => device.In(() =>
-        LanManager.instance!.Room_List.Children.Select(e => e.GetComponentInChildren<Text>(includeInactive: true)!.text).ToArray());
 
     [Theory]
     [InlineData("")]

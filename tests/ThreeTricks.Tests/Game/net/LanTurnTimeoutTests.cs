@@ -15,7 +15,6 @@ public sealed class LanTurnTimeoutTests : IDisposable
 
     public void Dispose() => _rig.Dispose();
 
-    private static string MessageLine(LanDevice device) => device.In(() => CHAT.instance!.gameObject.GetComponentInChildren<Text>(includeInactive: true)!.text);
 
     [Fact]
     public void A_silent_seat_s_turn_counts_down_on_every_device_and_is_played_by_the_bot_after_the_timeout()
@@ -33,14 +32,14 @@ public sealed class LanTurnTimeoutTests : IDisposable
         Assert.All(_rig.Devices, d => Assert.Equal(-1, d.Endpoint.Countdown.Shown));
         _rig.RunFor(1);
         Assert.All(_rig.Devices, d => Assert.InRange(d.Endpoint.Countdown.Shown, SERVER_SCRIPT.CountdownSeconds - 1, SERVER_SCRIPT.CountdownSeconds));
-        Assert.Equal($"Your Turn {bo.Endpoint.Countdown.Shown}", MessageLine(bo));
-        Assert.Equal($"Bo Turn {ann.Endpoint.Countdown.Shown}", MessageLine(ann));
+        Assert.Equal($"Your Turn {bo.Endpoint.Countdown.Shown}", bo.MessageLine);
+        Assert.Equal($"Bo Turn {ann.Endpoint.Countdown.Shown}", ann.MessageLine);
 
         var marked = new HashSet<LanDevice>();
         Assert.True(_rig.RunUntil(() =>
         {
             foreach (var d in _rig.Devices)
-                if (MessageLine(d) == TurnCountdown.TimedOutText("Bo")) marked.Add(d);
+                if (d.MessageLine == TurnCountdown.TimedOutText("Bo")) marked.Add(d);
             return _rig.Devices.All(d => d.Table.PLAYERS[seat].CARDS.Count == held - 1);
         }, Timeout));
         Assert.InRange(ann.World.Clock.Time - began, Timeout, Timeout + 0.2);
