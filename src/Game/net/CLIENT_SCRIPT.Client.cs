@@ -305,7 +305,7 @@ public sealed partial class CLIENT_SCRIPT
         // On the room host a seat that nobody holds now gets no name, so its table plays it as a bot from the first card on.
         var names = new string?[Room.NUMBER_OF_PLAYERS];
         for (int i = 0; i < names.Length; i++) names[i] = !IsSelfRoomCreated || room.player_connected[i] ? room.Player_Names[i] : null;
-        LanDeal.Deal_Alike(table, LanDeal.Seed(_seatList, _gamesOnSeatList++), () => login.Connect_to_Single_Player(names, player_index));
+        LanDeal.Deal_Alike(table, LanDeal.Seed(_seatList, _gamesOnSeatList++), () => login.Connect_to_Single_Player(names, player_index, charge: !Replaying));
         if (IsSelfRoomCreated) SERVER_SCRIPT.instance?.Remember_Deal(table);
         if (IsSelfRoomCreated && table.Current_Player is { IsBot: true }) SERVER_SCRIPT.instance?.Play_Bot_Card();
     }

@@ -2,6 +2,7 @@ using ThreeTricks.Commands;
 using ThreeTricks.Net;
 using ThreeTricks.Audio;
 using ThreeTricks.Platform.UI;
+using ThreeTricks.Profile;
 using ThreeTricks.UI;
 
 namespace ThreeTricks.Tests.Game.Net;
@@ -138,11 +139,14 @@ public sealed class LanRejoinTests : IDisposable
         Assert.True(_rig.RunUntil(() => bo.In(() => lobby.instance!.gameObject.ActiveInHierarchy) && bo.RoomCaptions.SequenceEqual(["Ann" + LanManager.RejoinMark]), 10),
             "the lobby does not offer the rejoin");
         int sounds = CardSounds(bo);
+        int coins = bo.In(() => CoinManager.CM!.coins);
 
         // The player picks the room in the lobby.
         Assert.True(bo.In(() => LanManager.instance!.Room_List.GetChild(0).GetComponent<Button>()!.Press()));
         Assert.True(_rig.RunUntil(() => bo.Room is { IsStarted: true } && !bo.Endpoint.Replaying, 10), "the seat was not taken back");
         Assert.Equal(sounds, CardSounds(bo));
+        // The game was paid for when it began.
+        Assert.Equal(coins, bo.In(() => CoinManager.CM!.coins));
         Assert.True(bo.In(() => bo.Table.GAME_MANAGER_UI.gameObject.ActiveInHierarchy));
         Assert.False(bo.In(() => lobby.instance!.gameObject.ActiveInHierarchy));
         Assert.Equal(SERVER_SCRIPT.IsBackText("Bo"), bo.MessageLine);
