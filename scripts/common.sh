@@ -38,7 +38,7 @@ start_private_xvfb() {
     local number_file log
     number_file="$(mktemp)"
     log="$(mktemp)"
-    Xvfb -displayfd 3 -screen 0 1600x900x24 -nolisten tcp 3>"$number_file" >"$log" 2>&1 &
+    Xvfb -displayfd 3 -screen 0 1600x900x24 -nolisten tcp -noreset 3>"$number_file" >"$log" 2>&1 &
     XVFB_PID=$!
     trap 'kill "$XVFB_PID" 2>/dev/null; wait "$XVFB_PID" 2>/dev/null' EXIT
     for _ in $(seq 1 100); do

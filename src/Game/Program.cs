@@ -21,6 +21,7 @@ public static class Program
         var line = CommandLine.Parse(args, defaultCommand: "play");
         if (line.Error is not null) return Usage(line.Error);
         if (line.Command is "help" || line.Flag("--help")) return Usage(null);
+        if (line.DataDirectoryLacksValue) return Usage("--data-dir needs a folder.");
         foreach (var command in Commands)
             if (command.Name == line.Command) return command.Run(line);
         return Usage($"Unknown command '{line.Command}'.");

@@ -95,10 +95,13 @@ public class EndOfGameBenchmarks
         public string? ReadTextResource(string name) => null;
         public void Log(string line) { }
 
-        public void WriteFile(string path, string text)
+        public string? MoveAside(string path) => null;
+
+        public bool WriteFile(string path, string text)
         {
             File.WriteAllText(path + ".tmp", text);
             File.Move(path + ".tmp", path, overwrite: true);
+            return true;
         }
     }
 
@@ -109,6 +112,12 @@ public class EndOfGameBenchmarks
         public string? ReadFile(string path) => null;
         public string? ReadTextResource(string name) => null;
         public void Log(string line) { }
-        public void WriteFile(string path, string text) => Text = text;
+        public string? MoveAside(string path) => null;
+
+        public bool WriteFile(string path, string text)
+        {
+            Text = text;
+            return true;
+        }
     }
 }

@@ -85,4 +85,23 @@ internal sealed class CommandLine
 
     /// <summary>The persistent data folder: --data-dir, else the environment variable, else the user's data folder.</summary>
     public string DataDirectory => DataFolder.Resolve(Option("--data-dir"));
+
+    /// <summary>Whether --data-dir was given without a folder (which must not fall back to the user's own).</summary>
+    public bool DataDirectoryLacksValue => Flag("--data-dir") && string.IsNullOrWhiteSpace(Option("--data-dir"));
+
+    /// <summary>Why the data folder cannot hold files (it is a file, or cannot be made), or null.</summary>
+    public string? DataFolderProblem()
+    {
+        var folder = DataDirectory;
+        if (File.Exists(folder)) return $"the data folder {folder} is a file, not a folder";
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"cannot make the data folder {folder}: {e.Message}";
+        }
+    }
 }

@@ -17,11 +17,20 @@ internal sealed class HeadlessTable : IDisposable
     private const int MaxFramesPerGame = 100_000;
 
     private readonly HeadlessHost _host = new();
+    private readonly HashSet<string> _writeFailures = [];
 
     /// <summary>Builds the scene on the data folder; the configuration's other settings apply, training mode is always on.</summary>
-    public HeadlessTable(string dataDirectory, GameConfig? config = null)
+    /// <param name="dataDirectory">the persistent data folder</param>
+    /// <param name="config">the scene's configuration</param>
+    /// <param name="errors">where each different write failure is told once (standard error by default)</param>
+    public HeadlessTable(string dataDirectory, GameConfig? config = null, TextWriter? errors = null)
     {
         World = _host.CreateWorld(dataDirectory, name: "headless", step: FrameSeconds);
+        var failures = errors ?? Console.Error;
+        World.Data.WriteFailed += line =>
+        {
+            if (_writeFailures.Add(line)) failures.WriteLine(line);
+        };
         Table = TableScene.Build(World, (config ?? new GameConfig()) with { train_Neural_Net = true });
         using (World.Enter()) new GameObject(World, "Login_UI").AddComponent<LOGIN_MANAGER>();
         // The first frame loads the profile and the network and sets the table up.
@@ -30,6 +39,16 @@ internal sealed class HeadlessTable : IDisposable
 
     public World World { get; }
     public GAME_MANAGER Table { get; }
+
+    /// <summary>Whether everything the games changed is in the data folder: the weights and the profile.</summary>
+    public bool Saved
+    {
+        get
+        {
+            using var _ = World.Enter();
+            return !Table.NeuralNetwork.HasUnsavedChanges && DataManager.instance?.HasUnsavedChanges != true;
+        }
+    }
 
     /// <summary>Seats the profile's person at seat 0 as the main menu does; the first game starts at the next frame.</summary>
     public void Start()

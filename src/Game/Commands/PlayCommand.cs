@@ -1,6 +1,7 @@
 using ThreeTricks.Platform.Desktop;
 using ThreeTricks.Platform.Hosting;
 using ThreeTricks.Platform.Rendering;
+using ThreeTricks.Platform.Storage;
 using ThreeTricks.Platform.Timing;
 using ThreeTricks.Platform.Worlds;
 using ThreeTricks.Scene;
@@ -43,6 +44,13 @@ internal static class PlayCommand
             return ExitCodes.NoDisplay;
         }
 
+        // One game per data folder: two would write over each other's profile, weights and log.
+        using var folderLock = DataFolderLock.TryTake(line.DataDirectory, out bool heldElsewhere, out var lockProblem);
+        if (heldElsewhere)
+        {
+            Console.Error.WriteLine($"play: {lockProblem}");
+            return ExitCodes.Busy;
+        }
         var world = new World(new WorldOptions
         {
             Name = "local",

@@ -14,8 +14,16 @@ internal static class TrainBotsCommand
     {
         var options = Parse(line);
         if (options is null) return ExitCodes.Usage;
-        TrainBots.Run(options, Console.Out);
-        return ExitCodes.Ok;
+        try
+        {
+            TrainBots.Run(options, Console.Out);
+            return ExitCodes.Ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"train-bots: the weight file {options.OutputPath} could not be written: {e.Message}");
+            return ExitCodes.CannotSave;
+        }
     }
 
     /// <summary>The training the line asks for; null after an error line on standard error.</summary>
@@ -34,6 +42,7 @@ internal static class TrainBotsCommand
         // Found out now, not when the file is written at the end of a long run.
         var output = Path.GetFullPath(line.Option("--out") ?? NeuralNetwork.WeightFileName);
         if (!Directory.Exists(Path.GetDirectoryName(output))) return UsageError($"--out: there is no folder {Path.GetDirectoryName(output)}");
+        if (Directory.Exists(output)) return UsageError($"--out: {output} is a folder; give the weight file to write, such as {Path.Combine(output, NeuralNetwork.WeightFileName)}");
 
         var defaults = new TrainBotsOptions(output);
         var evolution = new EvolutionOptions();

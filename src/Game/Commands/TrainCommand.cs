@@ -11,7 +11,8 @@ namespace ThreeTricks.Commands;
 internal sealed record TrainOptions(int Games, string DataDirectory, int? Seed, float? LearningRate = null);
 
 /// <summary>What a training run did.</summary>
-internal sealed record TrainSummary(int Games, double Seconds, int SeatsWithExactlyThree, int TurnsLearned, float LearningRate, string WeightFile)
+/// <param name="Saved">whether the weights and the profile reached the data folder</param>
+internal sealed record TrainSummary(int Games, double Seconds, int SeatsWithExactlyThree, int TurnsLearned, float LearningRate, string WeightFile, bool Saved = true)
 {
     public double GamesPerSecond => Games / Math.Max(Seconds, 1e-9);
 
@@ -35,8 +36,18 @@ internal static class TrainCommand
             || !line.TryNumber("--learning-rate", out var rate)) return ExitCodes.Usage;
         if (games is not > 0) return UsageError("--games needs a positive number of games");
         if (rate is not (null or >= 0 and <= float.MaxValue)) return UsageError("--learning-rate needs a number of 0 or more");
+        if (line.DataFolderProblem() is { } folderProblem)
+        {
+            Console.Error.WriteLine($"train: {folderProblem}");
+            return ExitCodes.CannotSave;
+        }
         var summary = Train(new TrainOptions(games.Value, line.DataDirectory, seed, (float?)rate), Console.Out, !Console.IsOutputRedirected);
         if (summary is null) return ExitCodes.Software;
+        if (!summary.Saved)
+        {
+            Console.Error.WriteLine($"train: {summary.Games} games played, but what they changed could not be saved in {line.DataDirectory} (see the lines above).");
+            return ExitCodes.CannotSave;
+        }
         Console.Out.WriteLine(summary);
         return ExitCodes.Ok;
     }
@@ -70,7 +81,7 @@ internal static class TrainCommand
             progress.Report(game, string.Create(CultureInfo.InvariantCulture, $"exactly 3 tricks {exactlyThree * 100.0 / (game * TableState.Seats):F1}% of seats"));
         }
         progress.Finish();
-        return new TrainSummary(options.Games, progress.Seconds, exactlyThree, turnsLearned, table.NeuralNetwork.learningRate, table.NeuralNetwork.neural_net_file_location);
+        return new TrainSummary(options.Games, progress.Seconds, exactlyThree, turnsLearned, table.NeuralNetwork.learningRate, table.NeuralNetwork.neural_net_file_location, device.Saved);
     }
 
     private static int UsageError(string problem)

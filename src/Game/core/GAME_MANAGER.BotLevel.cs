@@ -15,8 +15,8 @@ public sealed partial class GAME_MANAGER
     /// <summary>Voids shown in this deal, bit seat × 4 + suit: a seat that did not follow the led suit holds none of it, as the whole table saw.</summary>
     public int Shown_Voids { get; private set; }
 
-    /// <summary>Whether the bots play at the expert level, as the device's settings say.</summary>
-    public bool Expert_Level => BotLevel.IsExpert(World.Settings);
+    /// <summary>Whether the bots play at the expert level, as the device's settings say; never in training mode, where every seat plays the network's suggestion so that it learns from its own cards.</summary>
+    public bool Expert_Level => !train_Neural_Net && BotLevel.IsExpert(World.Settings);
 
     /// <summary>The card a seat's turn starts with: a bot's card for a seat the table plays alone; the move suggestion for the person's seat, and in a room's game, whose bots the room host plays.</summary>
     public CARD? Turn_Card(PLAYER seat) => In_Room_Game || seat == SP?.Player ? Suggest_Best_Move() : Bot_Card();

@@ -49,9 +49,11 @@ public sealed partial class GAME_MANAGER
     }
 
     /// <summary>Starts a game, charging its price, unless the table has used up its games.</summary>
+    /// <remarks>A game loop still running is stopped first: two loops on one table would play its seats twice.</remarks>
     public void Game_Started()
     {
         if (current_started_count >= last_started_count) return;
+        StopRoutine(game);
         current_started_count++;
         CoinManager.CM?.DeductCoinsForPlaying();
         game = StartRoutine(Inum_Game_started());
@@ -64,6 +66,8 @@ public sealed partial class GAME_MANAGER
         OnGoing = true;
         Restart = false;
         paused = Home;
+        // A game left or restarted while paused must not start under the paused controls.
+        navigation.instance?.Show_Pause_State(paused);
         Default();
         int plays = 0;
         while (plays < NUMBER_OF_CARDS)
@@ -108,9 +112,12 @@ public sealed partial class GAME_MANAGER
     }
 
     /// <summary>Leaves for the main menu: the running game is dropped unfinished, with no settlement and no learning.</summary>
+    /// <remarks>A start or restart asked for just before (a rematch a frame earlier) is dropped with it: behind the menu it would be a hidden, charged game.</remarks>
     public void Move_to_Home()
     {
         Home = false;
+        Start_the_game = false;
+        Restart = false;
         StopRoutine(game);
         remove_all_cards_from_players();
         Show_Main_Menu();

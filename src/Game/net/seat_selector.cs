@@ -64,6 +64,15 @@ public sealed class seat_selector : Component
         LanScreens.Set_Going_To_Lobby(false);
     }
 
+    /// <summary>Single-player mode: no endpoint, the default names, every seat button on and no START, which belongs to a room's host.</summary>
+    public void Serve_Single_Player()
+    {
+        CP = null;
+        Set_Player_Name_todefaults();
+        enable_All_Button(true);
+        Start_Button?.SetActive(false);
+    }
+
     public void enable_All_Button(bool enable_flag)
     {
         foreach (var button in Player_Selection_buttons) button.interactable = enable_flag;

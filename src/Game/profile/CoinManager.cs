@@ -6,7 +6,13 @@ using ThreeTricks.Platform.Worlds;
 namespace ThreeTricks.Profile;
 
 /// <summary>The coin balance: shown in the coin display, charged per game, credited on a win, saved on every change.</summary>
-/// <remarks>Its object must come after the <see cref="DataManager"/>'s, so the profile is loaded when it starts.</remarks>
+/// <remarks>
+/// Its object must come after the <see cref="DataManager"/>'s, so the profile is loaded when it starts.
+/// A change is written twice: first the pending leaderboard score with the balance it goes with (one write of
+/// the settings), then the save file. A kill between the two leaves the save file one change behind, which
+/// the next start sees and repairs, so the balance and the pending score always agree.
+/// Changes stop at the limits of a 32-bit count rather than wrapping around.
+/// </remarks>
 public sealed class CoinManager : Component
 {
     public const int CoinsToPlay = 3;
@@ -23,7 +29,9 @@ public sealed class CoinManager : Component
     protected override void Start()
     {
         CM = this;
-        if (DataManager.instance is { } data) UpdateCoins(data.save_object.Coins);
+        if (DataManager.instance is not { } data) return;
+        RepairAfterKill(data);
+        UpdateCoins(data.save_object.Coins);
     }
 
     protected override void Update()
@@ -33,26 +41,31 @@ public sealed class CoinManager : Component
         UpdateCoins(DataManager.InitialCoins);
     }
 
-    /// <summary>Sets the balance: the number, the display, the profile, then the save file.</summary>
-    public void UpdateCoins(int number)
+    /// <summary>Sets the balance: the number, the display, the balance beside the pending score, the profile, then the save file.</summary>
+    public void UpdateCoins(int number) => ChangeBalance(number, 0);
+
+    public void DeductCoinsForPlaying() => ChangeBalance(SaturatingCoins.Add(coins, -CoinsToPlay), -CoinsToPlay);
+
+    public void AddCoins(int number) => ChangeBalance(SaturatingCoins.Add(coins, number), number);
+
+    private void ChangeBalance(int number, int scoreChange)
     {
         coins = number;
         var display = gameObject.GetComponentInChildren<Text>(includeInactive: true);
         if (display is not null) display.text = number.ToString(CultureInfo.InvariantCulture);
+        if (score.instance is { } pending && scoreChange != 0) pending.Count(scoreChange, number);
         if (DataManager.instance is not { } data) return;
         data.save_object.Coins = number;
         data.Save_Data(data.save_object);
     }
 
-    public void DeductCoinsForPlaying()
+    // The settings hold the balance of the last change; a save file that differs missed that change's write.
+    private void RepairAfterKill(DataManager data)
     {
-        UpdateCoins(coins - CoinsToPlay);
-        score.instance?.Decrement_Score(CoinsToPlay);
-    }
-
-    public void AddCoins(int number)
-    {
-        UpdateCoins(coins + number);
-        score.instance?.Increment_Score(number);
+        if (!World.Settings.HasKey(score.BalanceKey) || !data.LoadedFromFile) return;
+        int balance = World.Settings.GetInt(score.BalanceKey);
+        if (balance == data.save_object.Coins) return;
+        World.Log.Write($"The save file holds {data.save_object.Coins} coins but the last coin change left {balance}: it was cut off before the save; the balance is {balance}.");
+        data.save_object.Coins = balance;
     }
 }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using ThreeTricks.Platform.Scene;
+using ThreeTricks.Platform.Storage;
 using ThreeTricks.Platform.Worlds;
 
 namespace ThreeTricks.Profile;
@@ -18,6 +19,12 @@ public sealed class DataManager : Component
     public string path = "";
     public SAVE_OBJECT save_object = new();
     public bool isThisFirst_Time;
+
+    /// <summary>Whether the profile in memory holds a change that the save file lacks (a failed or skipped save).</summary>
+    public bool HasUnsavedChanges { get; private set; }
+
+    /// <summary>Whether the profile came from the save file (not a new one after a first start or an unreadable file).</summary>
+    public bool LoadedFromFile { get; private set; }
 
     // Set when an unreadable save file could not be moved aside: writing would destroy it.
     private bool _mustNotOverwrite;
@@ -40,15 +47,21 @@ public sealed class DataManager : Component
     /// <summary>Reads the save file into a new profile; a file that cannot be read or parsed is kept aside and a new profile starts.</summary>
     public void Load_Data()
     {
-        var text = World.Data.ReadAllText(FileName);
+        var text = World.Data.ReadAllText(FileName, DataFolder.MaxRecordFileBytes);
         string problem = "it could not be read";
         var loaded = text is null ? null : Parse(text, out problem);
         if (loaded is not null)
         {
             save_object = loaded;
+            LoadedFromFile = true;
+            if (loaded.avatar_index is < 0 or >= SAVE_OBJECT.AvatarCount)
+            {
+                World.Log.Write($"The save file names avatar {loaded.avatar_index}, which does not exist; showing the silhouette ({SAVE_OBJECT.DefaultAvatar}) instead.");
+                loaded.avatar_index = SAVE_OBJECT.DefaultAvatar;
+            }
             return;
         }
-        var aside = World.Data.MoveAside(FileName, "unreadable");
+        var aside = World.Data.MoveAside(FileName, DataFolder.Unreadable);
         if (aside is null)
         {
             _mustNotOverwrite = true;
@@ -65,9 +78,12 @@ public sealed class DataManager : Component
     public void Save_Data(SAVE_OBJECT save_object2)
     {
         save_object = save_object2;
+        HasUnsavedChanges = true;
         if (_mustNotOverwrite) return;
-        if (!World.Data.WriteAllText(FileName, JsonSerializer.Serialize(save_object, s_json)))
-            World.Log.Write("The profile was not saved; the game goes on with the profile in memory.");
+        // The balance beside the pending score first: a save file found behind it at start-up missed this write.
+        World.Settings.SetInt(score.BalanceKey, save_object.Coins);
+        HasUnsavedChanges = !World.Data.WriteAllText(FileName, JsonSerializer.Serialize(save_object, s_json));
+        if (HasUnsavedChanges) World.Log.Write("The profile was not saved; the game goes on with the profile in memory.");
     }
 
     private static SAVE_OBJECT? Parse(string text, out string problem)

@@ -6,8 +6,7 @@ namespace ThreeTricks.Profile;
 /// <summary>Development aid that appends lines to a text file under the device's data folder.</summary>
 /// <remarks>
 /// The file lies under the data folder rather than the working directory, so that it never lands
-/// wherever the process happens to run. Its folder is not created: without it every operation
-/// ends with a line in the platform log.
+/// wherever the process happens to run. Writing creates its folder there, so a start logs no error.
 /// </remarks>
 public sealed class LOGGER : Component
 {
@@ -21,8 +20,12 @@ public sealed class LOGGER : Component
         WriteString("sd");
     }
 
-    /// <summary>Appends <paramref name="s"/> and a line break, creating the file but not its folder.</summary>
-    public void WriteString(string? s) => Run(World, path => File.AppendAllText(path, s + Environment.NewLine));
+    /// <summary>Appends <paramref name="s"/> and a line break, creating the file and its folder.</summary>
+    public void WriteString(string? s) => Run(World, path =>
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.AppendAllText(path, s + Environment.NewLine);
+    });
 
     /// <summary>Opens the current device's log file for reading and closes it again; nothing is read.</summary>
     public static void ReadString() => Run(World.Current, path => File.OpenRead(path).Dispose());

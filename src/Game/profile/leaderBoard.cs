@@ -17,7 +17,7 @@ public sealed class leaderBoard : Component
         services.ReportScore(pending, LeaderboardId, name, ok =>
         {
             // Only what was reported is taken off: a coin change made while the answer was on its way stays pending.
-            if (ok) World.Settings.SetInt(score.Key, World.Settings.GetInt(score.Key) - pending);
+            if (ok) World.Settings.SetInt(score.Key, SaturatingCoins.Add(World.Settings.GetInt(score.Key), -pending));
         });
     }
 

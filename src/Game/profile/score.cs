@@ -8,6 +8,9 @@ public sealed class score : Component
 {
     public const string Key = "ScoreToUpdate";
 
+    /// <summary>The coin balance after the last change counted into the pending score, written with it (see <see cref="CoinManager"/>).</summary>
+    public const string BalanceKey = "ScoreBalance";
+
     private static readonly WorldSlot<score> s_instance = new();
     private static readonly WorldSlot<int> s_Score = new();
 
@@ -26,12 +29,19 @@ public sealed class score : Component
     public void Increment_Score(int number)
     {
         Score += 1;
-        World.Settings.SetInt(Key, World.Settings.GetInt(Key) + number);
+        World.Settings.SetInt(Key, SaturatingCoins.Add(World.Settings.GetInt(Key), number));
     }
 
     public void Decrement_Score(int number)
     {
         Score -= 1;
-        World.Settings.SetInt(Key, World.Settings.GetInt(Key) - number);
+        World.Settings.SetInt(Key, SaturatingCoins.Add(World.Settings.GetInt(Key), -number));
+    }
+
+    /// <summary>Counts a coin change into the pending score and notes the balance it left, in one write of the settings.</summary>
+    public void Count(int change, int balance)
+    {
+        Score += Math.Sign(change);
+        World.Settings.SetInts((Key, SaturatingCoins.Add(World.Settings.GetInt(Key), change)), (BalanceKey, balance));
     }
 }

@@ -52,6 +52,8 @@ internal static class AvatarScreenTemplate
         };
         // The entry starts with the profile's name: left empty, a first choice of avatar would save an empty name.
         entry.text = DataManager.instance?.save_object.name ?? "";
+        // Enter keeps the profile's avatar until another is clicked, on a first start too, before the main menu ever showed.
+        selector.current_avatar = DataManager.instance?.save_object.avatar_index ?? SAVE_OBJECT.DefaultAvatar;
         entry.gameObject.AddComponent<FocusOnShow>();
         // Enter keeps the avatar chosen last and saves the name with it.
         entry.OnSubmit += _ => selector.avatar_selected(selector.current_avatar);

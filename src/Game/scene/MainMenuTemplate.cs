@@ -64,8 +64,12 @@ internal static class MainMenuTemplate
         // The address matters only for the second mode, so the entry comes and goes with it.
         chooser.OnValueChanged += index => menu.display_ServerIP(index == (int)Game_Mode_Options.sampleEnum.SERVER);
 
-        var bots = Button(o, "BotLevel", BotLevelButton, BotLevel.LearningCaption, () => { }, ButtonStyle.Quiet);
-        var level = bots.gameObject.AddComponent(new BotLevelSwitch { Caption = bots.gameObject.FindChild("Caption")?.GetComponent<Text>() });
+        menu.Message = Label(o, "MenuMessage", new Box(500, 614, 720, 32), "", 19, GameColors.Gold);
+
+        var bots = Button(o, "BotLevel", BotLevelButton, BotLevel.NetworkCaption, () => { }, ButtonStyle.Quiet);
+        var explanation = Label(o, "BotLevelNote", new Box(BotLevelButton.X - 660, BotLevelButton.Y + 12, 646, 26), BotLevel.NetworkExplanation, 17,
+            GameColors.SoftText, align: TextAlign.Right);
+        var level = bots.gameObject.AddComponent(new BotLevelSwitch { Caption = bots.gameObject.FindChild("Caption")?.GetComponent<Text>(), Explanation = explanation });
         bots.AddListener(level.Change_Level);
 
         var quit = Button(o, "Quit", new Box(24, 656, 150, 48), "Quit", () => { }, ButtonStyle.Quiet, ControlIcons.Quit);

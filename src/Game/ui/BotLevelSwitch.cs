@@ -10,6 +10,9 @@ public sealed class BotLevelSwitch : Component
     /// <summary>The text that shows the level.</summary>
     public Text? Caption;
 
+    /// <summary>The line that says what the level is.</summary>
+    public Text? Explanation;
+
     protected override void OnEnable() => Show();
 
     /// <summary>Swaps the level and shows the new one.</summary>
@@ -21,6 +24,8 @@ public sealed class BotLevelSwitch : Component
 
     private void Show()
     {
-        if (Caption is not null) Caption.text = BotLevel.Caption(BotLevel.IsExpert(World.Settings));
+        bool expert = BotLevel.IsExpert(World.Settings);
+        if (Caption is not null) Caption.text = BotLevel.Caption(expert);
+        if (Explanation is not null) Explanation.text = BotLevel.Explanation(expert);
     }
 }

@@ -47,7 +47,25 @@ public sealed class LOGIN_MANAGER_UI : Component
     public GameObject? Logo;
     public GameObject? Avatar_Selector;
 
+    /// <summary>A short line under the controls that tells why a control did nothing else.</summary>
+    public Text? Message;
+
+    public const string NoAddressText = "Type the host's address first, then press Join.";
+
     protected override void Awake() => instance = this;
+
+    // Whatever hid the avatar picture on the way out, the menu shows it again, and an old message is gone.
+    protected override void OnEnable()
+    {
+        AVATAR?.SetActive(true);
+        ShowMessage("");
+    }
+
+    /// <summary>Shows a line in the menu's message place (empty to clear it).</summary>
+    public void ShowMessage(string text)
+    {
+        if (Message is not null) Message.text = text;
+    }
 
     // The first frame on which the menu is shown.
     protected override void Start() => START();
@@ -76,12 +94,7 @@ public sealed class LOGIN_MANAGER_UI : Component
     {
         s_OnSTARTClicked.Raise();
         ReadProfile();
-        if (seat_selector.instance is { } seats)
-        {
-            seats.CP = null;
-            seats.Set_Player_Name_todefaults();
-            seats.enable_All_Button(true);
-        }
+        seat_selector.instance?.Serve_Single_Player();
         Seat_Selector?.SetActive(true);
         gameObject.SetActive(false);
     }
@@ -89,6 +102,7 @@ public sealed class LOGIN_MANAGER_UI : Component
     /// <summary>The connect control: single player at seat 0, or the LAN by the chosen mode.</summary>
     public void TaskOnCONNECTClick()
     {
+        ReadProfile();
         GAME_MODE = World.Find(Core.GAME_MODE.ObjectName)?.GetComponent<GAME_MODE>();
         var address = Get_Server_IP();
         if (GAME_MODE is null || GAME_MODE.Selected == Game_Mode_Options.sampleEnum.SINGLE)
@@ -107,12 +121,17 @@ public sealed class LOGIN_MANAGER_UI : Component
         Online_Button?.GetComponent<Button>()?.AddListener(TaskOnOnlineClick);
     }
 
-    /// <summary>The online control: without an address it only hides the avatar picture.</summary>
+    /// <summary>The online control: without an address it says that one is needed.</summary>
     public void TaskOnOnlineClick()
     {
-        AVATAR?.SetActive(false);
         var address = Get_Server_IP();
-        if (address.Length == 0) return;
+        if (address.Trim().Length == 0)
+        {
+            ShowMessage(NoAddressText);
+            return;
+        }
+        ReadProfile();
+        AVATAR?.SetActive(false);
         Join_LAN(address);
     }
 
@@ -131,7 +150,12 @@ public sealed class LOGIN_MANAGER_UI : Component
     }
 
     /// <summary>The rate control: the game's page in the store, through the desktop's address handler.</summary>
-    public void Rate_Us_Called() => World.Addresses.Open(StorePrefix + GoogleAppID);
+    /// <remarks>Where no program opens store pages, the menu shows the address instead, so the click is never lost.</remarks>
+    public void Rate_Us_Called()
+    {
+        var address = StorePrefix + GoogleAppID;
+        World.Addresses.Open(address, () => ShowMessage($"No program here opens the store page. Its address: {address}"));
+    }
 
     public void Go_to_lobby()
     {
@@ -141,7 +165,11 @@ public sealed class LOGIN_MANAGER_UI : Component
     }
 
     /// <summary>A single-player game for the person at the seat picked on the seat selector.</summary>
-    public void Connect_to_client(int player_index) => LOGIN_MANAGER.instance?.Connect_to_Single_Player(Client_name, player_index);
+    public void Connect_to_client(int player_index)
+    {
+        ReadProfile();
+        LOGIN_MANAGER.instance?.Connect_to_Single_Player(Client_name, player_index);
+    }
 
     public void display_ServerIP(bool flag) => SERVER_IP?.SetActive(flag);
 
@@ -167,6 +195,7 @@ public sealed class LOGIN_MANAGER_UI : Component
         Go_to_lobby();
     }
 
+    // Every way into a game seats the person under the profile's name as it is now, after any rename.
     private void ReadProfile()
     {
         if (data is null) return;

@@ -33,6 +33,13 @@ public sealed class navigation : Component
         Pause.instance?.gameObject.SetActive(true);
     }
 
+    /// <summary>Shows the pause control, or the resume control with its banner, as the table's pause flag is.</summary>
+    public void Show_Pause_State(bool paused)
+    {
+        if (paused) Pause_the_game();
+        else Resume_the_game();
+    }
+
     public void Enable_Pause(bool flag) => Pause.instance?.gameObject.SetActive(flag);
 
     /// <summary>Shows the go-to-lobby control (a LAN game) or the rematch control (a single-player game), never both.</summary>

@@ -10,10 +10,11 @@ public sealed class RecordingAddressHandler(PlatformLog log) : IAddressHandler
     /// <summary>Every address handed over, in order.</summary>
     public IReadOnlyList<string> Opened => _opened;
 
-    public void Open(string address)
+    public void Open(string address, Action? notOpened = null)
     {
         _opened.Add(address);
         log.Write($"No program took {address}: this device has no desktop");
+        notOpened?.Invoke();
     }
 
     public void Poll() { }

@@ -8,9 +8,9 @@ namespace ThreeTricks.Platform.Desktop;
 /// <remarks>The opener runs on its own; its end is noticed by <see cref="Poll"/> on the game thread, which logs when no program took the address.</remarks>
 public sealed class SystemAddressHandler(PlatformLog log, string opener = "xdg-open") : IAddressHandler
 {
-    private readonly List<(Process Process, string Address)> _pending = [];
+    private readonly List<(Process Process, string Address, Action? NotOpened)> _pending = [];
 
-    public void Open(string address)
+    public void Open(string address, Action? notOpened = null)
     {
         var start = new ProcessStartInfo(opener) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(address);
@@ -20,6 +20,7 @@ public sealed class SystemAddressHandler(PlatformLog log, string opener = "xdg-o
             if (process is null)
             {
                 log.Write($"No program opened {address}: {opener} did not start");
+                notOpened?.Invoke();
                 return;
             }
             // Nobody reads what the opener prints; drain it so that it never blocks on a full pipe.
@@ -27,11 +28,12 @@ public sealed class SystemAddressHandler(PlatformLog log, string opener = "xdg-o
             process.ErrorDataReceived += static (_, _) => { };
             process.BeginOutputReadLine();
             process.BeginErrorReadLine();
-            _pending.Add((process, address));
+            _pending.Add((process, address, notOpened));
         }
         catch (Win32Exception e)
         {
             log.Write($"No program opened {address}: {opener} is not available ({e.Message})");
+            notOpened?.Invoke();
         }
     }
 
@@ -39,19 +41,21 @@ public sealed class SystemAddressHandler(PlatformLog log, string opener = "xdg-o
     {
         for (int i = _pending.Count - 1; i >= 0; i--)
         {
-            var (process, address) = _pending[i];
+            var (process, address, notOpened) = _pending[i];
             if (!process.HasExited) continue;
             process.WaitForExit();
-            if (process.ExitCode != 0) log.Write($"No program took {address}: {opener} ended with code {process.ExitCode}");
+            bool taken = process.ExitCode == 0;
+            if (!taken) log.Write($"No program took {address}: {opener} ended with code {process.ExitCode}");
             process.Dispose();
             _pending.RemoveAt(i);
+            if (!taken) notOpened?.Invoke();
         }
     }
 
     /// <summary>Waits until every opener started so far has ended, then polls.</summary>
     public void WaitForOpeners(TimeSpan timeout)
     {
-        foreach (var (process, _) in _pending) process.WaitForExit(timeout);
+        foreach (var (process, _, _) in _pending) process.WaitForExit(timeout);
         Poll();
     }
 }

@@ -17,6 +17,9 @@ public sealed class PlatformLog(bool echo)
     public IReadOnlyList<string> Recent => _recent;
     public const int RecentCapacity = 200;
 
+    // Room for a long line, so that each line reaches the file in one write.
+    private const int LineBufferChars = 16 * 1024;
+
     /// <summary>Raised for every line, after it is written.</summary>
     public event Action<string>? LineWritten;
 
@@ -48,8 +51,8 @@ public sealed class PlatformLog(bool echo)
         if (fileName is null || _fileFailed) return;
         try
         {
-            var stream = new FileStream(data.FullPath(fileName), FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            _file = new StreamWriter(stream);
+            // Other processes on the folder may log to the same file.
+            _file = new StreamWriter(AppendOnlyFile.Open(data.FullPath(fileName)), new System.Text.UTF8Encoding(false), LineBufferChars);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

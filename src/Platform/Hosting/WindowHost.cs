@@ -40,7 +40,9 @@ public sealed class WindowHost : GameHost, IDisposable
     /// <summary>Opens the window and the audio device for <paramref name="world"/>; null, with a message on standard error, when no window can open.</summary>
     public static WindowHost? Open(World world, WindowHostOptions options)
     {
-        if (DisplayCheck.Problem() is { } problem)
+        // Held until the window has its own connection, so the display server cannot reset in between.
+        using var display = DisplayCheck.Hold(out var problem);
+        if (display is null)
         {
             Console.Error.WriteLine(problem);
             return null;

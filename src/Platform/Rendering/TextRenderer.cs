@@ -54,11 +54,23 @@ internal sealed unsafe class TextRenderer(FontSet fonts)
     }
 
     /// <summary>Draws a block of text inside a box: lines aligned as asked, the block centred vertically.</summary>
+    /// <remarks>
+    /// A text that does not wrap never runs past its box: it is drawn smaller, down to <see cref="SmallestFit"/>
+    /// of its size, and a line still too long ends with an ellipsis. Names of up to the longest allowed length
+    /// thus fit wherever they are shown.
+    /// </remarks>
     public void DrawBlock(ReadOnlySpan<char> text, Box box, float size, TextAlign align, bool wrap, bool bold, RlColor color, bool shadow, float pixelScale)
     {
         if (text.IsEmpty || color.A == 0) return;
         var font = FontFor(size, bold, pixelScale);
         BreakLines(font, text, size, wrap && box.Width > 0 ? box.Width : float.PositiveInfinity);
+        if (!wrap && box.Width > 0 && WidestLine() > box.Width)
+        {
+            size = MathF.Max(size * box.Width / WidestLine(), size * SmallestFit);
+            font = FontFor(size, bold, pixelScale);
+            BreakLines(font, text, size, float.PositiveInfinity);
+            CutToWidth(font, text, size, box.Width);
+        }
         float lineHeight = size * LineSpacing;
         float y = box.Y + (box.Height - (size + (_lines.Count - 1) * lineHeight)) / 2;
         var shadowColor = new RlColor((byte)0, (byte)0, (byte)0, (byte)(color.A * 0.55f));
@@ -73,9 +85,40 @@ internal sealed unsafe class TextRenderer(FontSet fonts)
                 TextAlign.Right => box.Right - line.Width,
                 _ => box.X + (box.Width - line.Width) / 2,
             };
-            if (shadow) DrawRun(font, run, x + shadowOffset, y + shadowOffset, size, shadowColor);
-            DrawRun(font, run, x, y, size, color);
+            if (shadow) DrawLine(font, run, line, x + shadowOffset, y + shadowOffset, size, shadowColor);
+            DrawLine(font, run, line, x, y, size, color);
         }
+    }
+
+    /// <summary>The smallest share of its size that a text is drawn at to fit its box.</summary>
+    public const float SmallestFit = 0.7f;
+
+    private const string Ellipsis = "\u2026";
+
+    private float WidestLine()
+    {
+        float widest = 0;
+        foreach (var line in _lines) widest = MathF.Max(widest, line.Width);
+        return widest;
+    }
+
+    // Shortens every line that is still too wide so that it and an ellipsis fill the width.
+    private void CutToWidth(Font font, ReadOnlySpan<char> text, float size, float maxWidth)
+    {
+        float ellipsis = Measure(font, Ellipsis, size);
+        for (int i = 0; i < _lines.Count; i++)
+        {
+            var line = _lines[i];
+            if (line.Width <= maxWidth) continue;
+            int end = line.Start + FitHead(font, text[line.Start..line.End], size, MathF.Max(maxWidth - ellipsis, 0));
+            _lines[i] = new Line(line.Start, end, Measure(font, text[line.Start..end], size) + ellipsis, Cut: true);
+        }
+    }
+
+    private void DrawLine(Font font, ReadOnlySpan<char> run, Line line, float x, float y, float size, RlColor tint)
+    {
+        DrawRun(font, run, x, y, size, tint);
+        if (line.Cut) DrawRun(font, Ellipsis, x + line.Width - Measure(font, Ellipsis, size), y, size, tint);
     }
 
     /// <summary>Draws one line with its top-left corner at (x, y).</summary>
@@ -151,5 +194,5 @@ internal sealed unsafe class TextRenderer(FontSet fonts)
         _lines.Add(new Line(lineStart, text.Length, width));
     }
 
-    private readonly record struct Line(int Start, int End, float Width);
+    private readonly record struct Line(int Start, int End, float Width, bool Cut = false);
 }

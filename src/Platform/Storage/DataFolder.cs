@@ -5,13 +5,25 @@ namespace ThreeTricks.Platform.Storage;
 /// <summary>The per-application persistent data folder and its whole-file text operations.</summary>
 /// <remarks>
 /// Every rewrite is atomic: the text goes to a temporary file beside the target, is flushed to disk
-/// and then renamed over the old file, so a crash or kill never leaves a half-written file.
+/// and then renamed over the old file, so a crash or kill never leaves a half-written file. Each
+/// write has a temporary name of its own (process and write number), so processes sharing the
+/// folder never write into one another's temporary file.
 /// Failures end the operation with a log line; the caller gets false or null and goes on.
 /// </remarks>
 public sealed class DataFolder
 {
     public const string EnvironmentVariable = "THREETRICKS_DATA";
     public const string AppFolderName = "ThreeTricks";
+
+    /// <summary>The reason in the name of a file moved aside because it could not be read.</summary>
+    public const string Unreadable = "unreadable";
+
+    /// <summary>Largest small record file (profile, settings) read: far above what they hold, far below what would stall a start.</summary>
+    public const long MaxRecordFileBytes = 64 * 1024;
+
+    private const string TemporaryExtension = ".tmp";
+
+    private static long s_writes;
 
     private readonly PlatformLog _log;
 
@@ -25,11 +37,23 @@ public sealed class DataFolder
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Write($"Cannot create the data folder {Path}: {e.Message}. The game goes on without saving.");
+            Problem = $"Cannot create the data folder {Path}: {e.Message}.";
+            log.Write(Problem + " The game goes on without saving.");
         }
+        RemoveLeftoverTemporaries();
     }
 
     public string Path { get; }
+
+    /// <summary>Why the folder itself is unusable (it could not be made), or null.</summary>
+    public string? Problem { get; }
+
+    /// <summary>Raised with the log line of every write that failed.</summary>
+    public event Action<string>? WriteFailed;
+
+    /// <summary>The temporary file a write of the given target goes through; unique per process and write unless a test fixes it.</summary>
+    internal Func<string, string> TemporaryPathOf { get; set; } =
+        target => $"{target}.{Environment.ProcessId}-{Interlocked.Increment(ref s_writes)}{TemporaryExtension}";
 
     /// <summary>The folder to use: the command-line option, else the environment variable, else the user's data folder.</summary>
     public static string Resolve(string? commandLineOption)
@@ -55,13 +79,20 @@ public sealed class DataFolder
 
     public bool Exists(string name) => File.Exists(FullPath(name));
 
-    /// <summary>The whole text of a file, or null (with a log line) when it cannot be read; null without a line when it does not exist.</summary>
-    public string? ReadAllText(string name)
+    /// <summary>The whole text of a file, or null (with a log line) when it cannot be read or is larger than <paramref name="maxBytes"/>; null without a line when it does not exist.</summary>
+    public string? ReadAllText(string name, long maxBytes = long.MaxValue)
     {
         var path = FullPath(name);
         try
         {
-            return File.Exists(path) ? File.ReadAllText(path) : null;
+            var file = new FileInfo(path);
+            if (!file.Exists) return null;
+            if (file.Length > maxBytes)
+            {
+                _log.Write($"Cannot read {path}: it holds {file.Length} bytes, more than the {maxBytes} such a file may hold.");
+                return null;
+            }
+            return File.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -74,7 +105,7 @@ public sealed class DataFolder
     public bool WriteAllText(string name, string text)
     {
         var path = FullPath(name);
-        var temporary = path + ".tmp";
+        var temporary = TemporaryPathOf(path);
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
@@ -90,7 +121,7 @@ public sealed class DataFolder
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Write($"Cannot write {path}: {e.Message}");
+            Fail($"Cannot write {path}: {e.Message}");
             TryDelete(temporary);
             return false;
         }
@@ -113,6 +144,45 @@ public sealed class DataFolder
             _log.Write($"Cannot move {path} aside: {e.Message}");
             return null;
         }
+    }
+
+    // A killed process leaves its temporary file behind; those of processes still running may be mid-write.
+    private void RemoveLeftoverTemporaries()
+    {
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(Path, "*" + TemporaryExtension))
+                if (WriterOf(file) is { } pid && !IsRunning(pid)) TryDelete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    // The process id in a temporary name "<target>.<pid>-<write>.tmp".
+    private static int? WriterOf(string temporary)
+    {
+        var stem = System.IO.Path.GetFileNameWithoutExtension(temporary);
+        var tag = System.IO.Path.GetExtension(stem).TrimStart('.');
+        int dash = tag.IndexOf('-');
+        return dash > 0 && int.TryParse(tag.AsSpan(0, dash), out var pid) ? pid : null;
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    private void Fail(string line)
+    {
+        _log.Write(line);
+        WriteFailed?.Invoke(line);
     }
 
     private static void TryDelete(string path)

@@ -22,8 +22,13 @@ internal sealed class GameProcess : IDisposable
     /// <summary>Everything the game wrote to standard output and error so far.</summary>
     public string Output => string.Join('\n', _output);
 
-    public static GameProcess Start(string dataDirectory, IReadOnlyDictionary<string, string?>? environment = null, params string[] args)
+    public static GameProcess Start(string dataDirectory, IReadOnlyDictionary<string, string?>? environment = null, params string[] args) =>
+        StartIn(dataDirectory, environment, [.. args, "--data-dir", dataDirectory]);
+
+    /// <summary>Starts the game with exactly these arguments, working in <paramref name="folder"/>.</summary>
+    public static GameProcess StartIn(string folder, IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
+        var dataDirectory = folder;
         var start = new ProcessStartInfo(DotnetHost())
         {
             RedirectStandardOutput = true,
@@ -32,8 +37,6 @@ internal sealed class GameProcess : IDisposable
         };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "ThreeTricks.dll"));
         foreach (var arg in args) start.ArgumentList.Add(arg);
-        start.ArgumentList.Add("--data-dir");
-        start.ArgumentList.Add(dataDirectory);
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>()) start.Environment[name] = value;
         var game = new GameProcess(new Process { StartInfo = start }, dataDirectory);
         game._process.OutputDataReceived += (_, e) => { if (e.Data is not null) game._output.Enqueue(e.Data); };

@@ -9,8 +9,11 @@ public interface IWeightStorage
     /// <summary>The whole text of the file, or null when it cannot be read (the storage logs why).</summary>
     string? ReadFile(string path);
 
-    /// <summary>Replaces the file with the text in one atomic step; on failure the old file stays and the storage logs why.</summary>
-    void WriteFile(string path, string text);
+    /// <summary>Replaces the file with the text in one atomic step; false on failure, when the old file stays and the storage logs why.</summary>
+    bool WriteFile(string path, string text);
+
+    /// <summary>Renames the file out of the way, keeping it; its new name, or null when it could not be moved (the storage logs why).</summary>
+    string? MoveAside(string path);
 
     /// <summary>The text of a shipped resource, or null when there is none.</summary>
     string? ReadTextResource(string name);

@@ -113,8 +113,11 @@ public sealed partial class NeuralNetwork : IComparable<NeuralNetwork>
     }
 
     /// <summary>One gradient step toward <paramref name="expected"/> for <paramref name="inputs"/>, then a save of the weight file.</summary>
+    /// <remarks>A step that would leave any value that is not a finite number is undone and nothing is saved (see <see cref="RefusedSteps"/>).</remarks>
     public void BackPropagate(ReadOnlySpan<float> inputs, ReadOnlySpan<float> expected)
     {
+        float[] before = _beforeStep ??= new float[NetworkVector.Count(this)];
+        NetworkVector.Read(this, before);
         float[] output = FeedForward(inputs);
         int last = layers.Length - 1;
 
@@ -149,7 +152,34 @@ public sealed partial class NeuralNetwork : IComparable<NeuralNetwork>
             UpdateIncoming(l, error[l]);
         }
 
+        if (!IsFinite())
+        {
+            NetworkVector.Write(before, this);
+            RefuseStep();
+            return;
+        }
+        HasUnsavedChanges = true;
         Save();
+    }
+
+    /// <summary>Training steps undone because their result was not finite; the first is logged.</summary>
+    public int RefusedSteps { get; private set; }
+
+    // The values as they were before the running training step.
+    private float[]? _beforeStep;
+
+    private bool IsFinite()
+    {
+        foreach (float[] values in NetworkVector.Arrays(this))
+            foreach (float value in values)
+                if (!float.IsFinite(value)) return false;
+        return true;
+    }
+
+    private void RefuseStep()
+    {
+        if (RefusedSteps++ == 0)
+            storage?.Log("A training step gave values that are not finite numbers; it was undone and the weight file left as it was (later such steps are undone without a line).");
     }
 
     // Moves the biases of layer l and the weights into it against the layer's error.

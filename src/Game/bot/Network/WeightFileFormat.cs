@@ -17,6 +17,9 @@ public static class WeightFileFormat
     private const string NumberFormat = "G7";
     private const int LongestNumber = 16;
 
+    /// <summary>Largest weight file read: many times the 6327 lines of the bots' network, far below what would stall a start.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
     /// <summary>The text of one value.</summary>
     public static string FormatNumber(float value) => value.ToString(NumberFormat, CultureInfo.InvariantCulture);
 

@@ -92,11 +92,20 @@ public static class TrainBots
         return network;
     }
 
+    // A temporary name of its own, so another run writing the same file never shares it; nothing is left on failure.
     private static void WriteAtomically(string path, string text)
     {
-        string temporary = path + ".tmp";
-        File.WriteAllText(temporary, text);
-        File.Move(temporary, path, overwrite: true);
+        string temporary = $"{path}.{Environment.ProcessId}-{Guid.NewGuid():N}.tmp";
+        try
+        {
+            File.WriteAllText(temporary, text);
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (File.Exists(temporary)) File.Delete(temporary);
+            throw;
+        }
     }
 
     // Progress lines stamped with the time since the start.

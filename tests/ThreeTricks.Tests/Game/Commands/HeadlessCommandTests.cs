@@ -40,6 +40,18 @@ public sealed class HeadlessCommandTests : IDisposable
     }
 
     [Fact]
+    public void Train_plays_the_network_at_every_seat_whatever_bot_level_the_settings_hold()
+    {
+        File.WriteAllText(Path.Combine(_folder, "settings.json"), "{\"BotLevel\":1}");
+
+        Assert.Equal(0, Program.Main(["train", "--games", "2", "--seed", "6", "--data-dir", _folder]));
+        Assert.Equal(0, Program.Main(["train", "--games", "2", "--seed", "6", "--data-dir", _other]));
+
+        Assert.Equal(File.ReadAllText(WeightFile(_other)), File.ReadAllText(WeightFile(_folder)));
+        Assert.NotEqual(EmbeddedFiles.TextOrNull("neuaral_net.txt"), File.ReadAllText(WeightFile(_folder)));
+    }
+
+    [Fact]
     public void Eval_measures_both_match_ups_on_a_copy_and_leaves_the_weights_and_the_profile_alone()
     {
         TrainCommand.Train(new TrainOptions(1, _folder, Seed: 1), TextWriter.Null, terminal: false);

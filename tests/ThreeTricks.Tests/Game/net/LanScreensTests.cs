@@ -27,6 +27,25 @@ public sealed class LanScreensTests : IDisposable
     private static bool Shown(LanDevice device, Func<GameObject?> screen) => device.In(() => screen()?.ActiveInHierarchy == true);
 
     [Fact]
+    public void After_a_room_of_one_s_own_is_left_the_single_player_seat_selector_has_no_START()
+    {
+        var ann = _rig.Add("Ann", new LanRole(Host: true, Acts: false), gameScreens: true);
+        _rig.Start();
+        Assert.True(_rig.RunUntil(() => Shown(ann, MainMenu), 10), "the main menu did not come up");
+        Assert.True(Press(ann, MainMenu, "Lobby"));
+        Assert.True(Press(ann, LobbyScreen, "Start_Room"));
+        Assert.True(_rig.RunUntil(() => ann.In(() => seat_selector.instance!.Start_Button!.ActiveInHierarchy), 5), "the room's START did not show");
+
+        Assert.True(Press(ann, () => seat_selector.instance?.gameObject, "Back"));
+        Assert.True(_rig.RunUntil(() => Shown(ann, MainMenu), 5), "Back did not lead home");
+        Assert.True(Press(ann, MainMenu, "START"));
+
+        Assert.True(Shown(ann, () => seat_selector.instance?.gameObject));
+        Assert.False(ann.In(() => seat_selector.instance!.Start_Button!.ActiveInHierarchy));
+        Assert.False(Press(ann, () => seat_selector.instance?.gameObject, "START"));
+    }
+
+    [Fact]
     public void Lobby_room_list_seat_selector_and_START_lead_three_devices_through_a_game_and_back_to_the_seat_selector()
     {
         var ann = _rig.Add("Ann", new LanRole(Host: true, Acts: false), gameScreens: true);

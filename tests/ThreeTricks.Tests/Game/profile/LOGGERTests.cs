@@ -32,13 +32,13 @@ public sealed class LOGGERTests : IDisposable
     }
 
     [Fact]
-    public void Missing_log_folder_is_reported_in_the_platform_log_and_not_created()
+    public void A_first_start_makes_the_log_folder_in_the_data_folder_and_logs_no_error()
     {
         StartLogger();
         LOGGER.ReadString();
 
-        Assert.False(Directory.Exists(Path.Join(_device.Data, "Assets")));
-        Assert.Equal(3, _device.World.Log.Recent.Count(line => line.StartsWith("LOGGER: " + LogFile, StringComparison.Ordinal)));
+        Assert.Equal(["sd", "sd"], File.ReadAllLines(LogFile));
+        Assert.False(_device.World.Log.Contains("LOGGER"));
     }
 
     [Fact]

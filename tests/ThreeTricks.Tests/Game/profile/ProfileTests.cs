@@ -52,7 +52,7 @@ public sealed class ProfileTests : IDisposable
     [InlineData("null")]
     [InlineData("[1,2,3]")]
     [InlineData("{\"name\":\"Ann\",\"Coins\":\"many\"}")]
-    [InlineData("{\"name\":\"Ann\",\"Coins\":99999999999}")]
+    [InlineData("{\"name\":\"Ann\",\"Coins\":2.5}")]
     [InlineData("{\"name\":\"Ann\"} trailing")]
     public void Unparsable_save_file_is_kept_aside_and_a_new_profile_starts(string content)
     {
@@ -91,6 +91,7 @@ public sealed class ProfileTests : IDisposable
     {
         using var device = Start();
         // A folder where the temporary file of the atomic write should go makes every write fail.
+        device.World.Data.TemporaryPathOf = target => target + ".tmp";
         Directory.CreateDirectory(SaveFile + ".tmp");
 
         CoinManager.CM!.DeductCoinsForPlaying();
@@ -144,5 +145,76 @@ public sealed class ProfileTests : IDisposable
         Assert.False(CoinManager.CM.UpdateCoinFlag);
         Assert.Equal("10000", CoinDisplay(device));
         Assert.Contains("\"Coins\":10000", File.ReadAllText(SaveFile));
+    }
+
+    [Theory]
+    [InlineData(int.MinValue + 1, -3, int.MinValue)]
+    [InlineData(int.MinValue, -3, int.MinValue)]
+    [InlineData(int.MaxValue - 5, 12, int.MaxValue)]
+    [InlineData(-2147483647 + 3, -3, -2147483647)]
+    public void Coin_changes_stop_at_the_limits_of_a_32_bit_count_and_so_does_the_pending_score(int start, int change, int end)
+    {
+        File.WriteAllText(SaveFile, $"{{\"name\":\"Ann\",\"avatar_index\":1,\"Coins\":{start}}}");
+        File.WriteAllText(Path.Combine(_folder, "settings.json"), $"{{\"ScoreToUpdate\":{start}}}");
+        using var device = Start();
+
+        if (change < 0) CoinManager.CM!.DeductCoinsForPlaying();
+        else CoinManager.CM!.AddCoins(change);
+
+        Assert.Equal(end, CoinManager.CM.coins);
+        Assert.Contains($"\"Coins\":{end}}}", File.ReadAllText(SaveFile));
+        Assert.Equal(end, device.World.Settings.GetInt(score.Key));
+    }
+
+    [Theory]
+    [InlineData("99999999999", int.MaxValue)]
+    [InlineData("-99999999999", int.MinValue)]
+    [InlineData("1e30", int.MaxValue)]
+    public void A_count_outside_the_32_bit_limits_in_the_files_reads_as_the_nearest_limit(string stored, int read)
+    {
+        File.WriteAllText(SaveFile, $"{{\"name\":\"Ann\",\"avatar_index\":1,\"Coins\":{stored}}}");
+        File.WriteAllText(Path.Combine(_folder, "settings.json"), $"{{\"ScoreToUpdate\":{stored}}}");
+
+        using var device = Start();
+
+        Assert.Equal(read, DataManager.instance!.save_object.Coins);
+        Assert.Equal(read, device.World.Settings.GetInt(score.Key));
+        Assert.Empty(Directory.GetFiles(_folder, "*.unreadable-*"));
+    }
+
+    [Fact]
+    public void A_coin_change_cut_off_between_its_two_writes_is_completed_at_the_next_start()
+    {
+        using (var device = Start())
+        {
+            CoinManager.CM!.DeductCoinsForPlaying();
+            // The next change reaches the settings, then the save file write is cut off.
+            device.World.Data.TemporaryPathOf = target => target + ".tmp";
+            Directory.CreateDirectory(SaveFile + ".tmp");
+            CoinManager.CM.AddCoins(12);
+            Assert.Contains("\"Coins\":9997", File.ReadAllText(SaveFile));
+        }
+        Directory.Delete(SaveFile + ".tmp");
+
+        using var again = Start();
+
+        Assert.Equal(10009, CoinManager.CM!.coins);
+        Assert.Contains("\"Coins\":10009", File.ReadAllText(SaveFile));
+        Assert.Equal(9, again.World.Settings.GetInt(score.Key));
+        Assert.Contains(again.World.Log.Recent, l => l.Contains("cut off before the save"));
+    }
+
+    [Theory]
+    [InlineData("test1")]
+    [InlineData("settings.json")]
+    public void A_profile_or_settings_file_over_64_KB_is_kept_aside_unread(string file)
+    {
+        var huge = "{\"name\":\"" + new string('x', 70_000) + "\"}";
+        File.WriteAllText(Path.Combine(_folder, file), huge);
+
+        using var device = Start();
+
+        Assert.Equal(huge, File.ReadAllText(Assert.Single(Directory.GetFiles(_folder, file + ".unreadable-*"))));
+        Assert.Equal("noobie", DataManager.instance!.save_object.name);
     }
 }

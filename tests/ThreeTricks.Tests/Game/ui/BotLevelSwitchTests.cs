@@ -35,6 +35,8 @@ public sealed class BotLevelSwitchTests : IDisposable
             Assert.Equal(GAME_MANAGER.instance!.Expert_Level, BotLevel.IsExpert(world.Settings));
             string before = Caption();
             Assert.True(control.GetComponent<Button>()!.Press());
+            // The line beside the switch says what the chosen level is.
+            Assert.StartsWith(GAME_MANAGER.instance.Expert_Level ? "Expert bots:" : "Network bots:", world.Find("BotLevelNote")!.GetComponent<Text>()!.text);
             return (before, Caption(), GAME_MANAGER.instance.Expert_Level);
         }
         finally
@@ -46,8 +48,8 @@ public sealed class BotLevelSwitchTests : IDisposable
     [Fact]
     public void Each_click_swaps_learning_and_expert_bots_and_the_choice_survives_a_new_start()
     {
-        Assert.Equal(("Bots: learning", "Bots: expert", true), StartAndClick());
-        Assert.Equal(("Bots: expert", "Bots: learning", false), StartAndClick());
-        Assert.Equal(("Bots: learning", "Bots: expert", true), StartAndClick());
+        Assert.Equal(("Bots: network", "Bots: expert", true), StartAndClick());
+        Assert.Equal(("Bots: expert", "Bots: network", false), StartAndClick());
+        Assert.Equal(("Bots: network", "Bots: expert", true), StartAndClick());
     }
 }

@@ -15,6 +15,57 @@ public sealed class MainMenuTests : IDisposable
 
     private avatar_selector Avatars => avatar_selector.instance!;
     private LOGIN_MANAGER_UI Menu => LOGIN_MANAGER_UI.instance!;
+    private string MenuMessage => Menu.Message!.text;
+
+    [Theory]
+    [InlineData(12)]
+    [InlineData(-1)]
+    public void A_saved_avatar_number_outside_the_eight_shows_the_silhouette_and_is_logged_once(int number)
+    {
+        using var game = new GameWorld(savedProfile: $"{{\"name\":\"Ann\",\"avatar_index\":{number},\"Coins\":500}}");
+        game.StartUp();
+        game.RunFrames(1);
+
+        Assert.Equal(ThreeTricks.UI.Art.Avatars.Names[7], Menu.AVATAR!.GetComponent<Image>()!.PictureName);
+        Assert.Single(game.World.Log.Recent, l => l.Contains($"avatar {number}, which does not exist"));
+        Assert.Contains("\"avatar_index\":7", game.SaveFile);
+    }
+
+    [Fact]
+    public void Every_way_into_a_game_seats_the_person_under_the_name_saved_last()
+    {
+        _game.Press("Avatar1");
+        _game.RunFrames(1);
+        _game.Press("AVATAR");
+        for (int i = 0; i < 6; i++) _game.Key(Key.Backspace);
+        _game.World.Input.TypeCharacters("Renamed");
+        _game.RunFrames(1);
+        _game.Press("Avatar2");
+        _game.RunFrames(1);
+
+        _game.Press("CONNECT");
+
+        Assert.Equal("Renamed", _game.Table.PLAYERS[0].player_name);
+        Assert.Equal("Renamed", _game.Table.SP!.Player!.player_name);
+    }
+
+    [Fact]
+    public void The_avatar_picture_hidden_on_the_way_to_the_lobby_is_back_whenever_the_menu_shows()
+    {
+        _game.Press("Avatar1");
+        _game.RunFrames(1);
+        Menu.display_ServerIP(true);
+        Menu.SERVER_IP!.GetComponent<TextEntry>()!.text = "127.0.0.1";
+        _game.Press(LOGIN_MANAGER_UI.OnlineName);
+        Assert.False(GameWorld.Shown(Menu));
+
+        Assert.True(GameWorld.Shown(lobby.instance));
+        _game.Press("Back");
+
+        Assert.True(GameWorld.Shown(Menu.AVATAR));
+        _game.Press("AVATAR");
+        Assert.True(GameWorld.Shown(Avatars));
+    }
 
     [Fact]
     public void Choosing_an_avatar_saves_the_typed_name_at_once_marks_the_choice_and_opens_the_menu()
@@ -43,7 +94,8 @@ public sealed class MainMenuTests : IDisposable
         _game.World.Input.TypeCharacters("Bo");
         _game.Key(Key.Enter);
 
-        Assert.Contains("\"name\":\"noobieBo\",\"avatar_index\":0", _game.SaveFile);
+        // On a first start that is the profile's avatar, the silhouette, not the first of the eight.
+        Assert.Contains("\"name\":\"noobieBo\",\"avatar_index\":7", _game.SaveFile);
         Assert.True(GameWorld.Shown(Menu));
     }
 
@@ -92,6 +144,8 @@ public sealed class MainMenuTests : IDisposable
         _game.RunFrames(1);
         _game.Press("Rate");
         Assert.Equal(["market://details?id=com.TORVIKCOMPANY.Trikora2019"], _game.Addresses);
+        // No program took it on this device: the menu shows the address instead of doing nothing visible.
+        Assert.Contains("market://details?id=com.TORVIKCOMPANY.Trikora2019", MenuMessage);
 
         Assert.False(_game.World.QuitRequested);
         _game.Press("Quit");
@@ -99,14 +153,15 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
-    public void Online_without_an_address_only_hides_the_avatar_and_connect_in_single_mode_sits_the_person_at_seat_1()
+    public void Online_without_an_address_says_one_is_needed_and_connect_in_single_mode_sits_the_person_at_seat_1()
     {
         _game.Press("Avatar1");
         _game.RunFrames(1);
         Menu.display_ServerIP(true);
         _game.Press(LOGIN_MANAGER_UI.OnlineName);
-        Assert.False(GameWorld.Shown(Menu.AVATAR));
+        Assert.True(GameWorld.Shown(Menu.AVATAR));
         Assert.True(GameWorld.Shown(Menu));
+        Assert.Equal(LOGIN_MANAGER_UI.NoAddressText, MenuMessage);
 
         _game.Press("CONNECT");
         Assert.False(GameWorld.Shown(Menu));

@@ -1,5 +1,6 @@
 using ThreeTricks.Core;
 using ThreeTricks.Platform.UI;
+using ThreeTricks.Profile;
 using ThreeTricks.Tests.Support;
 using ThreeTricks.UI;
 
@@ -19,6 +20,51 @@ public sealed class TableNavigationTests : IDisposable
 
     private GAME_MANAGER Table => _game.Table;
     private int PlaysSoFar => Table.CARDS.Count(c => c.hand is not null);
+
+    [Theory]
+    [InlineData("rematch")]
+    [InlineData("home")]
+    public void Leaving_a_paused_game_by_rematch_or_home_starts_the_next_game_unpaused_under_the_pause_control(string way)
+    {
+        // At seat 2 the bots lead, so the next game shows whether its loop runs.
+        _game.StartGameAt(2);
+        _game.RunUntil(() => Table.OnGoing, 5);
+        _game.Press("Pause");
+        Assert.True(GameWorld.Shown(Resume.instance));
+
+        _game.Press(way);
+        _game.RunFrames(2);
+        if (way == "home") _game.StartGameAt(2);
+        _game.RunFrames(2);
+
+        Assert.False(Table.paused);
+        Assert.False(GameWorld.Shown(Resume.instance));
+        Assert.True(GameWorld.Shown(Pause.instance));
+        _game.RunUntil(() => PlaysSoFar > 0, 20);
+    }
+
+    [Fact]
+    public void Rematch_then_home_a_frame_later_runs_no_hidden_game_and_the_next_game_runs_one_loop()
+    {
+        _game.StartGameAt(0);
+        _game.RunUntil(() => Table.OnGoing, 5);
+        int coins = CoinManager.CM!.coins;
+
+        _game.Press("rematch");
+        _game.RunFrames(1);
+        _game.Press("home");
+        _game.RunFor(10);
+
+        Assert.True(GameWorld.Shown(LOGIN_MANAGER_UI.instance));
+        Assert.Equal(0, PlaysSoFar);
+        Assert.Equal(coins, CoinManager.CM.coins);
+
+        // One loop deals 13 tricks of one card per seat; a second loop on the table would play seats twice.
+        _game.StartGameAt(0);
+        _game.PlayToTheEnd();
+        Assert.Equal(13, Table.SCORE.players_score.Sum());
+        Assert.Equal(coins - CoinManager.CoinsToPlay, CoinManager.CM.coins);
+    }
 
     [Fact]
     public void A_whole_game_from_the_seat_selector_ends_with_its_result_and_the_rocket_only_on_a_win()

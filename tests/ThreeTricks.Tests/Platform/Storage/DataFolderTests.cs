@@ -15,6 +15,8 @@ public sealed class DataFolderTests : IDisposable
     {
         _data = new DataFolder(_dir.FullName, _log);
         Assert.True(_data.WriteAllText(Name, "old weights"));
+        // The faults below are laid on the temporary file, so its name is fixed here.
+        _data.TemporaryPathOf = target => target + ".tmp";
     }
 
     public void Dispose() => _dir.Delete(recursive: true);
@@ -63,6 +65,65 @@ public sealed class DataFolderTests : IDisposable
         Assert.False(data.WriteAllText("test1", "{}"));
         Assert.Null(data.ReadAllText("test1"));
         Assert.True(log.Contains("Cannot write"));
+    }
+
+    [Fact]
+    public void Processes_sharing_the_folder_each_write_through_a_temporary_file_of_their_own()
+    {
+        var first = new DataFolder(_dir.FullName, _log);
+        var second = new DataFolder(_dir.FullName, _log);
+        int failures = 0;
+
+        Parallel.For(0, 400, i =>
+        {
+            var folder = i % 2 == 0 ? first : second;
+            if (!folder.WriteAllText(Name, new string((char)('a' + i % 26), 5000))) Interlocked.Increment(ref failures);
+        });
+
+        Assert.Equal(0, failures);
+        var text = File.ReadAllText(Target);
+        Assert.Equal(5000, text.Length);
+        Assert.All(text, c => Assert.Equal(text[0], c));
+        Assert.Empty(Directory.GetFiles(_dir.FullName, "*.tmp"));
+        Assert.Empty(_log.Recent);
+    }
+
+    [Fact]
+    public void Opening_the_folder_removes_the_temporary_files_of_processes_that_are_gone_and_keeps_those_of_running_ones()
+    {
+        var dead = Path.Combine(_dir.FullName, "test1.2147483646-7.tmp");
+        var running = Path.Combine(_dir.FullName, $"test1.{Environment.ProcessId}-8.tmp");
+        File.WriteAllText(dead, "half");
+        File.WriteAllText(running, "half");
+
+        _ = new DataFolder(_dir.FullName, _log);
+
+        Assert.False(File.Exists(dead));
+        Assert.True(File.Exists(running));
+    }
+
+    [Fact]
+    public void A_file_larger_than_its_limit_reads_as_unreadable_with_a_log_line()
+    {
+        File.WriteAllText(Target, new string('x', 70_000));
+        Assert.Null(_data.ReadAllText(Name, maxBytes: 64 * 1024));
+        Assert.True(_log.Contains("more than the 65536"));
+        Assert.Equal(70_000, _data.ReadAllText(Name)!.Length);
+    }
+
+    [Fact]
+    public void One_process_at_a_time_holds_the_folder_and_closing_frees_it()
+    {
+        using (var first = DataFolderLock.TryTake(_dir.FullName, out bool busy, out _))
+        {
+            Assert.NotNull(first);
+            Assert.False(busy);
+            Assert.Null(DataFolderLock.TryTake(_dir.FullName, out busy, out var problem));
+            Assert.True(busy);
+            Assert.Contains("Another game is already running on the data folder " + _dir.FullName, problem);
+        }
+        using var again = DataFolderLock.TryTake(_dir.FullName, out _, out _);
+        Assert.NotNull(again);
     }
 
     [Theory]

@@ -136,27 +136,58 @@ public class WeightFileTests
     }
 
     [Theory]
-    [InlineData("0", 1)]
-    [InlineData("0\n", 1)]
-    [InlineData("0\n1\n2\n\n4", 3)]
-    [InlineData("0\r\n1\r\nx\r\n", 2)]
-    [InlineData("0,5\n1", 0)]
-    public void Short_or_bad_file_keeps_the_values_before_the_fault_and_is_not_rewritten(string text, int read)
+    [InlineData("0")]
+    [InlineData("0\n")]
+    [InlineData("0\n1\n2\n\n4")]
+    [InlineData("0\r\n1\r\nx\r\n")]
+    [InlineData("0,5\n1")]
+    [InlineData("NaN\n1")]
+    [InlineData("")]
+    public void A_short_bad_or_empty_file_is_moved_aside_whole_and_the_shipped_weights_take_its_place(string text)
     {
         var storage = new MemoryWeightStorage();
         storage.Files[FilePath] = text;
+        storage.Resources[NeuralNetwork.WeightResourceName] = WeightFileFormat.Write(Network(11));
+        var nn = Network(8, storage);
+
+        nn.Load();
+
+        Assert.Equal(text, storage.Files[FilePath + ".unreadable"]);
+        Assert.Equal(WeightFileFormat.Write(Network(11)), WeightFileFormat.Write(nn));
+        Assert.Equal(WeightFileFormat.Write(Network(11)), storage.Files[FilePath]);
+        Assert.Contains("kept it as " + FilePath + ".unreadable", Assert.Single(storage.LogLines));
+    }
+
+    [Fact]
+    public void An_unreadable_file_that_cannot_be_moved_aside_is_never_written_over()
+    {
+        var storage = new MemoryWeightStorage { CannotMoveAside = true };
+        storage.Files[FilePath] = "0\n1";
+        storage.Resources[NeuralNetwork.WeightResourceName] = WeightFileFormat.Write(Network(11));
+        var nn = Network(8, storage);
+
+        nn.Load();
+        Assert.Equal(WeightFileFormat.Write(Network(11)), WeightFileFormat.Write(nn));
+        nn.BackPropagate(new float[60], new float[52]);
+        nn.Save();
+
+        Assert.Equal("0\n1", storage.Files[FilePath]);
+        Assert.Equal(0, storage.Writes);
+        Assert.Contains("could not be moved aside", Assert.Single(storage.LogLines));
+    }
+
+    [Fact]
+    public void A_bad_file_without_a_shipped_resource_leaves_the_random_values_whole_rather_than_half_read()
+    {
+        var storage = new MemoryWeightStorage();
+        storage.Files[FilePath] = "0\n1\nx";
         var nn = Network(8, storage);
         float[] before = Values(nn);
 
         nn.Load();
 
-        float[] after = Values(nn);
-        for (int i = 0; i < read; i++)
-            Assert.Equal(i, after[i]);
-        Assert.Equal(before[read..], after[read..]);
+        Assert.Equal(before, Values(nn));
         Assert.Equal(0, storage.Writes);
-        Assert.Equal(text, storage.Files[FilePath]);
-        Assert.Contains($"value {read + 1} of 6327", Assert.Single(storage.LogLines));
     }
 
     [Fact]
@@ -175,21 +206,39 @@ public class WeightFileTests
     }
 
     [Fact]
-    public void Empty_or_unreadable_file_keeps_the_random_values_and_is_not_replaced_by_the_resource()
+    public void A_file_that_cannot_be_read_at_all_is_moved_aside_and_replaced_by_the_resource()
     {
         var storage = new MemoryWeightStorage();
-        storage.Files[FilePath] = "";
+        storage.Unreadable.Add(FilePath);
         storage.Resources[NeuralNetwork.WeightResourceName] = WeightFileFormat.Write(Network(11));
         var nn = Network(12, storage);
-        float[] before = Values(nn);
 
         nn.Load();
-        storage.Files.Remove(FilePath);
-        storage.Unreadable.Add(FilePath);
-        nn.Load();
+
+        Assert.Equal(WeightFileFormat.Write(Network(11)), storage.Files[FilePath]);
+        Assert.Contains("it could not be read", Assert.Single(storage.LogLines));
+    }
+
+    [Fact]
+    public void A_training_step_that_overflows_is_undone_and_nothing_is_saved()
+    {
+        var storage = new MemoryWeightStorage();
+        var nn = Network(16, storage);
+        // Huge but finite: the products overflow to infinities of both signs, whose sum is not a number.
+        nn.weights[0][0][0] = 3e38f;
+        nn.weights[0][0][1] = -3e38f;
+        float[] before = Values(nn);
+        var input = new float[60];
+        input[0] = input[1] = 2f;
+        var target = new float[52];
+
+        nn.BackPropagate(input, target);
+        nn.BackPropagate(input, target);
 
         Assert.Equal(before, Values(nn));
         Assert.Equal(0, storage.Writes);
+        Assert.Equal(2, nn.RefusedSteps);
+        Assert.Contains("not finite", Assert.Single(storage.LogLines));
     }
 
     [Fact]

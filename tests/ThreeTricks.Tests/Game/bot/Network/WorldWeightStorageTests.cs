@@ -81,6 +81,7 @@ public sealed class WorldWeightStorageTests : IDisposable
         network.Save();
         var old = File.ReadAllText(WeightFile);
         // A folder where the temporary file must go makes the write fail, even for a privileged user.
+        world.Data.TemporaryPathOf = target => target + ".tmp";
         Directory.CreateDirectory(WeightFile + ".tmp");
         ScoredNetwork.Seeded(2).copy(network);
 
