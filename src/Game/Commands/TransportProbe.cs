@@ -11,6 +11,10 @@ namespace ThreeTricks.Commands;
 /// connection) and N joiners, then sends every seat a run of acknowledged plays;
 /// <c>transport-probe --join</c> finds the room by its broadcast, joins, checks the plays arrive in
 /// order and leaves. Every device prints what it saw, one line per thing, and exits 0 when done.
+/// <c>transport-probe --join --flood RATE</c> is a hostile peer instead: it finds the first room, does not
+/// join, and after --flood-after seconds (5) sends RATE datagrams a second for --flood-seconds (2),
+/// a mix of records a room host answers or keeps and garbage; it prints what it sent and whether
+/// the room host closed its connection.
 /// </summary>
 /// <remarks>Options: --name NAME, --messages M (5), --port P, --timeout SECONDS (30), --local-address A, --broadcast-address A.</remarks>
 public sealed class TransportProbe
@@ -36,9 +40,11 @@ public sealed class TransportProbe
     private int _acks;
     private int _joinersGone;
     private bool _ackOutOfOrder;
+    private readonly Flood? _flood;
 
-    private TransportProbe(ITransport transport, TextWriter output, string name, bool isHost, int joiners, int messages)
+    private TransportProbe(ITransport transport, TextWriter output, string name, bool isHost, int joiners, int messages, Flood? flood = null)
     {
+        _flood = flood;
         _transport = transport;
         _out = output;
         _name = name;
@@ -55,7 +61,7 @@ public sealed class TransportProbe
         bool isHost = args.Contains("--host");
         if (isHost == args.Contains("--join"))
         {
-            Console.Error.WriteLine("usage: transport-probe --host|--join [--joiners N] [--messages M] [--name NAME] [--port P] [--timeout S] [--local-address A] [--broadcast-address A]");
+            Console.Error.WriteLine("usage: transport-probe --host|--join [--joiners N] [--messages M] [--flood RATE [--flood-after S] [--flood-seconds S]] [--name NAME] [--port P] [--timeout S] [--local-address A] [--broadcast-address A]");
             return 2;
         }
         var options = new TransportOptions
@@ -79,7 +85,10 @@ public sealed class TransportProbe
                 Option(args, "--name") ?? (isHost ? "host" : $"joiner{Environment.ProcessId}"),
                 isHost,
                 int.Parse(Option(args, "--joiners") ?? "2"),
-                int.Parse(Option(args, "--messages") ?? "5"));
+                int.Parse(Option(args, "--messages") ?? "5"),
+                Option(args, "--flood") is { } rate && !isHost
+                    ? new Flood(Number(rate), Number(Option(args, "--flood-after") ?? "5"), Number(Option(args, "--flood-seconds") ?? "2"))
+                    : null);
             return probe.RunFor(TimeSpan.FromSeconds(double.Parse(Option(args, "--timeout") ?? "30", System.Globalization.CultureInfo.InvariantCulture)));
         }
         finally
@@ -92,7 +101,11 @@ public sealed class TransportProbe
     {
         Start();
         var watch = Stopwatch.StartNew();
-        while (!Finished && watch.Elapsed < limit) Frame();
+        while (!Finished && watch.Elapsed < limit)
+        {
+            Frame();
+            if (_flood is not null) Flood_Due();
+        }
         if (!Finished) Say("timed out");
         _transport.Shutdown();
         return Finished && !_ackOutOfOrder ? 0 : 1;
@@ -151,7 +164,8 @@ public sealed class TransportProbe
             case Net_SendinRoomName room when room.roomName is not null && _rooms.Add(room.roomName):
                 Say($"room {room.roomName} at {room.IP}{(room.IP == _transport.LocalAddress ? " (own)" : "")}");
                 _roomConnection = connection;
-                Send(connection, new Net_JoinRoom { Player_name = _name });
+                if (_flood is null) Send(connection, new Net_JoinRoom { Player_name = _name });
+                else _flood.Found = Stopwatch.GetTimestamp();
                 break;
             case Net_JoinRoom join when _isHost:
                 _seats.Add(connection);
@@ -192,6 +206,14 @@ public sealed class TransportProbe
 
     private void OnDisconnect(int connection)
     {
+        if (_flood is not null)
+        {
+            if (connection != _roomConnection) return;
+            Say(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"flood: the room host closed the connection after {_flood.Sent} datagrams, {Stopwatch.GetElapsedTime(_flood.Began).TotalMilliseconds:F0} ms into the flood"));
+            Finish();
+            return;
+        }
         if (!_isHost)
         {
             if (connection == _roomConnection && _acks == _messages) Finish();
@@ -211,6 +233,54 @@ public sealed class TransportProbe
         Finished = true;
         Say("finished");
     }
+
+    // Sends what is due of the flood: a mix of records the room host answers or keeps, and garbage.
+    private void Flood_Due()
+    {
+        var flood = _flood!;
+        if (flood.Found == 0 || Finished) return;
+        double since = Stopwatch.GetElapsedTime(flood.Found).TotalSeconds - flood.After;
+        if (since < 0) return;
+        if (flood.Began == 0)
+        {
+            flood.Began = Stopwatch.GetTimestamp();
+            Say($"flood: {flood.Rate} datagrams a second for {flood.Seconds} s");
+        }
+        if (since >= flood.Seconds)
+        {
+            Say($"flood: over, {flood.Sent} datagrams sent, the connection is still open");
+            Finish();
+            return;
+        }
+        long due = (long)(Math.Min(since, flood.Seconds) * flood.Rate);
+        for (; flood.Sent < due; flood.Sent++)
+        {
+            var datagram = Flood.Datagrams[(int)(flood.Sent % Flood.Datagrams.Length)];
+            _transport.Send(_hostId, _roomConnection, _channel, datagram, datagram.Length, out _);
+        }
+    }
+
+    private sealed class Flood(double rate, double after, double seconds)
+    {
+        public static readonly byte[][] Datagrams =
+        [
+            NetCodec.Encode(new Net_OnAskRoomName())!,
+            NetCodec.Encode(new Net_ACKSendingRoomName())!,
+            NetCodec.Encode(new Net_JoinRoom { Player_name = "flood" })!,
+            NetCodec.Encode(new Net_Client_throw_Card { player_index = 0, card_value = 0 })!,
+            NetCodec.Encode(new Net_AskSeatSelector { playerNames = ["flood", "flood", "flood", "flood"] })!,
+            [.. Enumerable.Range(0, NetCodec.BYTE_SIZE).Select(i => (byte)(i * 37))],
+        ];
+
+        public double Rate { get; } = rate;
+        public double After { get; } = after;
+        public double Seconds { get; } = seconds;
+        public long Found { get; set; }
+        public long Began { get; set; }
+        public long Sent { get; set; }
+    }
+
+    private static double Number(string text) => double.Parse(text, System.Globalization.CultureInfo.InvariantCulture);
 
     private void Send(int connection, NetMsg message)
     {

@@ -125,6 +125,8 @@ public sealed partial class CLIENT_SCRIPT : Component
                 On_Ask_RoomName(connectionId);
                 break;
             case TransportEventType.Disconnect:
+                if ((TransportError)error == TransportError.Flooded)
+                    World.Log.Write($"CLIENT_SCRIPT: connection {connectionId} from {ID2IP_Mapping.GetValueOrDefault(connectionId)} sent far too much and was closed");
                 On_Connection_Closed(connectionId);
                 break;
             case TransportEventType.Broadcast:
