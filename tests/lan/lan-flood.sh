@@ -1,24 +1,25 @@
 #!/usr/bin/env bash
 # A whole LAN game between a room host and two joiners in network namespaces while hostile peers
 # flood the room host: transport-probe --flood connects to the room, does not join, and sends RATE
-# datagrams a second for 2 s once the game runs. The three players' trick logs must be identical.
+# datagrams a second for SECONDS once the game runs. The three players' trick logs must be identical.
 # Runs once with one flooding peer and once with three, side by side. Needs root.
 #
-# usage: lan-flood.sh [RATE]   (10000 by default)
+# usage: lan-flood.sh [RATE [SECONDS]]   (10000 datagrams a second for 2 s by default)
 set -euo pipefail
 
 here="$(cd "$(dirname "$0")" && pwd)"
 root="$(cd "$here/../.." && pwd)"
 rate="${1:-10000}"
+seconds="${2:-2}"
 
 dotnet build "$root/src/Game/Game.csproj" -c Release -nologo -v q >/dev/null
 dll="$root/src/Game/bin/Release/net10.0/ThreeTricks.dll"
 game=(dotnet "$dll" lan --wait 1 --timeout 100)
-flooder=(dotnet "$dll" transport-probe --join --flood "$rate" --flood-after 4 --flood-seconds 2 --timeout 60)
+flooder=(dotnet "$dll" transport-probe --join --flood "$rate" --flood-after 4 --flood-seconds "$seconds" --timeout 90)
 
 run() { # number of flooding peers, output directory; the last line of its output is its number of failures
     local peers="$1" out="$2" failures=0
-    echo "== $peers flooding peer(s) at $rate datagrams a second"
+    echo "== $peers flooding peer(s) at $rate datagrams a second for $seconds s"
     local commands=("${game[@]}" --host room0 --players 3 ::: "${game[@]}" --join joiner1 ::: "${game[@]}" --join joiner2)
     for _ in $(seq "$peers"); do commands+=(::: "${flooder[@]}"); done
     "$here/lan-rig.sh" --timeout 150 --out "$out" -- "${commands[@]}" >"$out/rig.txt" 2>&1 || true
