@@ -174,6 +174,7 @@ public sealed partial class CLIENT_SCRIPT
             table.Current_Round = 0;
             table.End_of_the_game();
             room.IsStarted = false;
+            Replaying = false;
             seat_selector.instance?.Connect_To_Client(this, IsSelfRoomCreated);
             LanScreens.Show_Seat_Selector();
             table.GAME_MANAGER_UI.gameObject.SetActive(false);
