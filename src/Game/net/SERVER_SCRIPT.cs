@@ -27,7 +27,7 @@ public sealed partial class SERVER_SCRIPT : Component
     private readonly bool[] _awaitingAck = new bool[Room.NUMBER_OF_PLAYERS];
 
     // Room-name questions put before the room host found its own room: (host id, connection id).
-    private readonly List<(int, int)> _unanswered = [];
+    private readonly HashSet<(int, int)> _unanswered = [];
 
     // Counts the room's games, so that a bot's card chosen in one game never goes out in the next.
     private int _game;
