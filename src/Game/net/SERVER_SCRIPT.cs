@@ -82,7 +82,7 @@ public sealed partial class SERVER_SCRIPT : Component
                 Rejoin(player_name, lost, cnnId, recHostId, channelId);
             return;
         }
-        if (room.vacant_seat() < 0 || player_name is null || !PlayerNameLimit.Allows(player_name)) return;
+        if (room.vacant_seat() < 0 || !PlayerNameLimit.Allows(player_name)) return;
         if (ACTIVE_SERVER_CLIENTS.Exists(seat => seat.cnnid == cnnId)) return;
         Create_Server_Client(player_name, cnnId, recHostId, channelId);
     }
