@@ -59,7 +59,8 @@ internal static class PlayCommand
             Addresses = log => new SystemAddressHandler(log),
         });
         var defaults = new GameConfig();
-        var config = defaults with { waitTime = (int?)waitTime ?? defaults.waitTime, MusicVolume = (float?)musicVolume ?? defaults.MusicVolume };
+        // --wait-time overrides the bot speed saved in the settings.
+        var config = defaults with { waitTime = (int?)waitTime ?? defaults.waitTime, UseSavedBotSpeed = waitTime is null, MusicVolume = (float?)musicVolume ?? defaults.MusicVolume };
         var options = new WindowHostOptions
         {
             Fonts = new FontFiles(EmbeddedFiles.Bytes("Fonts/DejaVuSans.ttf"), EmbeddedFiles.Bytes("Fonts/DejaVuSans-Bold.ttf")),
@@ -73,7 +74,8 @@ internal static class PlayCommand
         using (var host = WindowHost.Open(world, options))
         {
             if (host is null) return ExitCodes.NoDisplay;
-            GameScene.Build(world, config);
+            var table = GameScene.Build(world, config);
+            world.Log.Write($"Bots wait {table.waitTime} s ({(config.UseSavedBotSpeed ? "the speed chosen at the table" : "fixed by --wait-time")})");
             host.Run();
         }
         world.Log.Write("Window closed");

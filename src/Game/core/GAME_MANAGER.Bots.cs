@@ -1,4 +1,5 @@
 using ThreeTricks.Bot.Network;
+using ThreeTricks.Bot.Players;
 using ThreeTricks.Rules;
 
 namespace ThreeTricks.Core;
@@ -53,14 +54,41 @@ public sealed partial class GAME_MANAGER
     {
         var player = Current_Player;
         if (player is null || player.CARDS.Count == 0) return null;
+        ulong black = 0;
+        foreach (var card in Black_Moves) black |= CardIndex.Bit(card.get_value());
+        var best = NetworkCard(player, black);
+        Card_thrown_in_various_stages.Add(best);
+        return best;
+    }
+
+    /// <summary>The card the bots' engine of the chosen level would play for the person now; null when it is not the person's turn.</summary>
+    /// <remarks>
+    /// Nothing of the game changes: no turn is recorded for learning, no card is tinted, and the expert's hints draw on a
+    /// generator of their own, so the bots' own choices stay as they would have been.
+    /// </remarks>
+    public CARD? HintCard()
+    {
+        if (SP?.Player is not { CARDS.Count: > 0 } person || Current_Player != person || !person.is_turn) return null;
+        if (Expert_Level)
+        {
+            HintPlayer ??= new ExpertPlayer(new Random(unchecked((int)Environment.TickCount64)));
+            return CARDS[HintPlayer.ChooseCard(_seatMirror.Of(this, person))];
+        }
+        int played = LayOutTable();
+        ulong black = MoveSuggestion.BlackMoves(_holdings, _holdingCounts, _trickCards.AsSpan(0, played), HAND.Winner_of_last_hand, SCORE.players_score[person.index]);
+        return NetworkCard(person, black);
+    }
+
+    /// <summary>The search player that answers the person's hints at the expert level.</summary>
+    public IBotPlayer? HintPlayer;
+
+    // The network's best-scored card of the seat on turn, kept to the led suit and off the black moves.
+    private CARD NetworkCard(PLAYER player, ulong black)
+    {
         Current_Game_Stage.update_stage();
         var holding = _holding.AsSpan(0, player.CARDS.Count);
         for (int i = 0; i < holding.Length; i++) holding[i] = player.CARDS[i].get_value();
-        ulong black = 0;
-        foreach (var card in Black_Moves) black |= CardIndex.Bit(card.get_value());
-        var best = CARDS[MoveSuggestion.Suggest(holding, HAND.hand_suit, Current_Game_Stage.OUTPUT_DATA, black)];
-        Card_thrown_in_various_stages.Add(best);
-        return best;
+        return CARDS[MoveSuggestion.Suggest(holding, HAND.hand_suit, Current_Game_Stage.OUTPUT_DATA, black)];
     }
 
     /// <summary>Records the current turn for learning: the absolute stage and the network's scores.</summary>

@@ -126,6 +126,7 @@ public sealed partial class GAME_MANAGER
     /// <summary>Settles the coins, clears the table, learns from the game and shows the result.</summary>
     public void End_of_the_game()
     {
+        int share = SCORE.WinShare();
         SCORE.Display_winer_losser();
         remove_all_cards_from_players();
         GAME_MANAGER_UI.change_Current_player(null, Current_Player);
@@ -142,8 +143,19 @@ public sealed partial class GAME_MANAGER
                 rocket.Fire();
                 rocket.gameObject.SetActive(true);
             }
+            var result = ResultOfGame(local, share);
+            PlayerStatistics.instance?.Record(result);
+            ResultsPanel.instance?.Show(result);
         }
         GAME_MANAGER_UI.remove_background_image();
+    }
+
+    // Read right after the settlement: in a game against bots every other seat is a bot, in a room the seats without a person.
+    private GameResult ResultOfGame(PLAYER local, int share)
+    {
+        bool inRoom = seat_selector.Serves_A_Room;
+        var seats = PLAYERS.Select(p => new SeatResult(p.player_name, SCORE.players_score[p.index], p != local && (!inRoom || p.IsBot))).ToList();
+        return new GameResult(seats, local.index, CoinManager.CoinsToPlay, share, CoinManager.CM?.coins ?? 0, Expert_Level, inRoom);
     }
 
     /// <summary>Starts the turn of the seat on turn: its suggested card is preselected.</summary>

@@ -17,11 +17,21 @@ public sealed class HAND : Component
     public CARD? Hand_Card;
     public GAME_MANAGER GAME_MANAGER = null!;
 
-    /// <summary>Start of a game: seat 0 leads, no suit led.</summary>
+    /// <summary>The cards of the last completed trick in play order; empty before the first trick of a game.</summary>
+    public IReadOnlyList<CARD> LastTrick { get; private set; } = [];
+
+    /// <summary>The seat that led the last completed trick.</summary>
+    public int LastTrickLeader { get; private set; }
+
+    /// <summary>The seat that won the last completed trick.</summary>
+    public int LastTrickWinner { get; private set; }
+
+    /// <summary>Start of a game: seat 0 leads, no suit led, no trick played yet.</summary>
     public void Default()
     {
         Winner_of_last_hand = 0;
         hand_suit = -1;
+        LastTrick = [];
     }
 
     /// <summary>A card is played into the trick; the fourth card decides and clears the trick, any other passes the turn.</summary>
@@ -40,7 +50,10 @@ public sealed class HAND : Component
         int players = GAME_MANAGER.NUMBER_OF_PLAYERS;
         if (CARD_IN_HAND.Count == players)
         {
+            LastTrick = [.. CARD_IN_HAND];
+            LastTrickLeader = Winner_of_last_hand;
             Decide_Winner();
+            LastTrickWinner = Winner_of_last_hand;
             Empty();
             return;
         }

@@ -37,7 +37,7 @@ public sealed class SINGLE_PLAYER : Component
         navigation.instance?.Enable_GoToLobby(false);
     }
 
-    /// <summary>A LAN game with the room's names (null for a seat without a person, which becomes a bot); no game loop is started.</summary>
+    /// <summary>A LAN game with the room's names (null for a seat without a person, which becomes a bot and gets its seat name); no game loop is started.</summary>
     public void START(IReadOnlyList<string?> player_names)
     {
         var table = Create_Game_Manager(true);
@@ -45,7 +45,7 @@ public sealed class SINGLE_PLAYER : Component
         for (int i = 0; i < table.NUMBER_OF_PLAYERS; i++)
         {
             var seatName = player_names[i];
-            table.Assign_name(seatName ?? SeatNamePrefix + i, i);
+            table.Assign_name(seatName ?? SeatName(i), i);
             table.PLAYERS[i].IsBot = seatName is null;
         }
         navigation.instance?.Enable_GoToLobby(true);
@@ -58,6 +58,7 @@ public sealed class SINGLE_PLAYER : Component
         GAME_MANAGER = table;
         table.gameObject.SetParent(gameObject);
         table.SP = this;
+        ResultsPanel.instance?.Hide();
         Game_Manager_UI.instance?.gameObject.SetActive(true);
         table.Start_the_game = !AutoStart;
         return table;
@@ -72,10 +73,13 @@ public sealed class SINGLE_PLAYER : Component
         Name_Seats(table);
     }
 
-    // The person's seat gets the person's name, every other seat "Player " and its number from 1.
+    /// <summary>The name of a seat no person holds: "Player " and its number from 1, alike on the seat selector and at the table.</summary>
+    public static string SeatName(int seat) => SeatNamePrefix + " " + (seat + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    // The person's seat gets the person's name, every other seat its seat name.
     private void Name_Seats(GAME_MANAGER table)
     {
         for (int i = 0; i < table.NUMBER_OF_PLAYERS; i++)
-            table.Assign_name(table.PLAYERS[i] == Player ? name : SeatNamePrefix + " " + (i + 1), i);
+            table.Assign_name(table.PLAYERS[i] == Player ? name : SeatName(i), i);
     }
 }

@@ -1,4 +1,4 @@
-using System.Globalization;
+using ThreeTricks.Core;
 using ThreeTricks.Platform.Scene;
 using ThreeTricks.Platform.Worlds;
 
@@ -9,7 +9,6 @@ namespace ThreeTricks.Net;
 public sealed class Room : Component
 {
     public const int NUMBER_OF_PLAYERS = 4;
-    public const string FreeSeatPrefix = "Player";
 
     private static readonly WorldEvent s_OnRoomClicked = new();
 
@@ -33,8 +32,8 @@ public sealed class Room : Component
         set => RoomName = value;
     }
 
-    /// <summary>The name a free seat shows: "Player" and the seat number counted from 1.</summary>
-    public static string Free_Seat_Name(int index) => FreeSeatPrefix + (index + 1).ToString(CultureInfo.InvariantCulture);
+    /// <summary>The name a free seat shows: the seat's name as the table shows it, "Player 1" to "Player 4".</summary>
+    public static string Free_Seat_Name(int index) => SINGLE_PLAYER.SeatName(index);
 
     /// <summary>The player picked this entry in the lobby: ask its host for a seat.</summary>
     public void Join_Room()

@@ -30,8 +30,9 @@ internal static class CardDistributionTemplate
         for (int suit = 0; suit < 4; suit++)
         {
             var ink = CardFaces.IsRed(suit) ? new Color(1f, 0.45f, 0.45f) : GameColors.Text;
-            Label(suits, "Suit" + suit, new Box(30 + suit * 190, 10, 60, 80), CardFaces.SuitSymbols[suit], 52, ink);
-            Label(suits, "SuitName" + suit, new Box(90 + suit * 190, 10, 110, 80), CARD.SuitTexts[suit], 22, align: TextAlign.Left);
+            Label(suits, "Suit" + suit, new Box(30 + suit * 190, 10, 60, 80), CardFaces.SuitSymbols[suit], 52, ink)
+                .gameObject.AddComponent(new SuitInk { Suit = suit, Usual = ink });
+            Label(suits, "SuitName" + suit, new Box(90 + suit * 190, 10, 110, 80), CardFaces.SuitNames[suit], 22, align: TextAlign.Left);
         }
         Label(o, "Deal", new Box(200, 392, 880, 150),
             "The pack is shuffled and dealt one card at a time round the table, 13 cards to every seat. " +

@@ -12,6 +12,9 @@ public sealed record GameConfig
     /// <summary>Seconds a person has for a turn in a room game before the room host's bot plays it; 0 for no limit.</summary>
     public int TurnTimeout { get; init; } = 30;
 
+    /// <summary>Whether the wait comes from the bot speed saved in the settings (the window without <c>--wait-time</c>), <see cref="waitTime"/> being its default.</summary>
+    public bool UseSavedBotSpeed { get; init; }
+
     /// <summary>Training mode: nobody waits, games follow one another.</summary>
     public bool train_Neural_Net { get; init; }
 

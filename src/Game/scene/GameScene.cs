@@ -27,9 +27,11 @@ public static class GameScene
         var table = LanScene.Build(world, config);
         using var _ = world.Enter();
         GameSounds.Register(world.Resources);
+        DeckColours.Prepare(world.Resources, world.Settings);
         var startUp = world.Find(GAME_MANAGER.StartUpObjectName) ?? throw new InvalidOperationException("The table scene has no start-up object.");
         var loader = startUp.GetComponent<PREFAB_LOADER>()!;
         startUp.AddComponent<ColourManager>();
+        startUp.AddComponent<PlayerStatistics>();
         StartUpTemplates.Fill(loader, config);
         loader.START_flag = true;
 
@@ -43,11 +45,15 @@ public static class GameScene
         particles.AddComponent<Background_Particle>();
         loader.Particle_System = particles;
 
+        StatisticsTemplate.Build(world);
+
         new GameObject(world, ServicesName).AddComponent<Authenticator>();
         new GameObject(world, AdvertisingName).AddComponent(new AdManager { store_id = config.AdvertisingGameId, Disable_Flag = config.Disable_Flag, released = config.released });
 
         HudTemplates.SoundSwitch(world);
+        ResultsPanelTemplate.Build(world);
         LeaderboardTemplate.Build(world);
+        ConfirmDialogTemplate.Build(world);
         return table;
     }
 }

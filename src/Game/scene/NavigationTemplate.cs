@@ -13,9 +13,8 @@ internal static class NavigationTemplate
 
     public static readonly Box PauseBox = new(1092, 12, 52, 52);
     public static readonly Box HomeBox = new(1150, 12, 52, 52);
-    public static readonly Box RematchBox = new(960, 452, 180, 46);
-
-    private static readonly Color s_badge = new(0f, 0f, 0f, 0.40f);
+    // Rematch and Lobby sit in the top bar beside pause and home, far from the person's cards.
+    public static readonly Box RematchBox = new(924, 12, 160, 52);
 
     public static readonly Template Template = new(Name, Build);
 
@@ -28,14 +27,27 @@ internal static class NavigationTemplate
         {
             var box = TableLayout.ScoreBox(seat);
             var badge = Node(scores, "Seat" + seat, box);
-            badge.AddComponent(new Image { Color = s_badge, CornerRadius = 15, BlocksPointer = false });
+            badge.AddComponent(new Image { Color = TrickBadge.Below, CornerRadius = 15, BlocksPointer = false });
             // The count comes first: the score view shows each seat's tricks in the first text of its badge.
-            Label(badge, "Count", new Box(box.Width * 0.62f, 0, box.Width * 0.38f - 6, box.Height), "0", 22, GameColors.Gold, bold: true);
-            Label(badge, "Caption", new Box(10, 0, box.Width * 0.62f - 10, box.Height), "TRICKS", 13, GameColors.SoftText, align: TextAlign.Left);
+            var count = Label(badge, "Count", new Box(box.Width - 58, 0, 24, box.Height), "0", 22, GameColors.Gold, bold: true, align: TextAlign.Right);
+            var target = Label(badge, "Target", new Box(box.Width - 32, 0, 28, box.Height), "/ 3", 16, GameColors.SoftText, align: TextAlign.Left);
+            var caption = Label(badge, "Caption", new Box(10, 0, box.Width - 70, box.Height), TrickBadge.TargetCaption, 12, GameColors.SoftText, align: TextAlign.Left);
+            badge.AddComponent(new TrickBadge { Seat = seat, Count = count, Target = target, Caption = caption });
         }
+        // The ring round the card that won the finished trick; drawn over the cards, under the pause banner.
+        var winner = Screen("TrickWinner", o);
+        winner.AddComponent<TrickWinnerMark>();
+        var ring = Node(winner, "Ring", new Box(0, 0, 92, 124));
+        ring.AddComponent(new Image { Color = GameColors.Gold.WithAlpha(0.12f), CornerRadius = 12, Outline = GameColors.Gold, OutlineThickness = 4, BlocksPointer = false });
+        var pill = Node(ring, "Pill", new Box(18, 110, 56, 24));
+        pill.AddComponent(new Image { Color = GameColors.Gold, CornerRadius = 12, BlocksPointer = false });
+        Label(pill, "Caption", new Box(0, 0, 56, 24), "WINS", 14, GameColors.Night, bold: true);
+        ring.SetActive(false);
         var chat = Node(scoreAndChat, "CHAT", TableLayout.MessageLine);
         chat.AddComponent(new Text { FontSize = 30, Bold = true, Shadow = true, Color = GameColors.Text });
         chat.AddComponent<CHAT>();
+
+        TableHelpersTemplate.Build(o);
 
         var pause = IconButton(o, "Pause", PauseBox, ControlIcons.Pause, () => { });
         pause.AddListener(pause.gameObject.AddComponent<Pause>().Pause_the_game);
@@ -48,14 +60,14 @@ internal static class NavigationTemplate
         Label(banner, "Hint", new Box(0, 64, 500, 34), "Press Escape or the play button to go on", 19, GameColors.SoftText);
         resume.gameObject.SetActive(false);
 
-        var homeButton = IconButton(o, "home", HomeBox, ControlIcons.Home, () => { });
-        homeButton.AddListener(homeButton.gameObject.AddComponent<home>().move_to_home);
+        var homeButton = IconButton(o, "home", HomeBox, ControlIcons.Home, LeaveGuard.Home);
+        homeButton.gameObject.AddComponent<home>();
 
-        var rematchButton = Button(o, "rematch", RematchBox, "Rematch", () => { }, ButtonStyle.Primary, clicks: false);
-        rematchButton.AddListener(rematchButton.gameObject.AddComponent<rematch>().Rematch);
+        var rematchButton = Button(o, "rematch", RematchBox, "Rematch", LeaveGuard.Rematch, ButtonStyle.Primary, clicks: false);
+        rematchButton.gameObject.AddComponent<rematch>();
 
-        var lobbyButton = Button(o, "GoToLobby", RematchBox, "Lobby", () => { }, clicks: false);
-        lobbyButton.AddListener(lobbyButton.gameObject.AddComponent<Go_To_Lobby>().move_to_lobby);
+        var lobbyButton = Button(o, "GoToLobby", RematchBox, "Lobby", LeaveGuard.Lobby, clicks: false);
+        lobbyButton.gameObject.AddComponent<Go_To_Lobby>();
 
         var screen = new navigation { GoToLobby = lobbyButton.gameObject };
         o.AddComponent(screen);

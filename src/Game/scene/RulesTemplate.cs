@@ -31,7 +31,9 @@ internal static class RulesTemplate
         var panel = Panel(o, "Rules", new Box(170, 118, 940, 460));
         for (int i = 0; i < s_rules.Length; i++)
         {
-            Label(panel, "Bullet" + i, new Box(34, 28 + i * 70, 40, 60), CardFaces.SuitSymbols[i % 4], 30, i % 4 is 1 or 2 ? new Color(1f, 0.45f, 0.45f) : GameColors.Gold);
+            var ink = i % 4 is 1 or 2 ? new Color(1f, 0.45f, 0.45f) : GameColors.Gold;
+            Label(panel, "Bullet" + i, new Box(34, 28 + i * 70, 40, 60), CardFaces.SuitSymbols[i % 4], 30, ink)
+                .gameObject.AddComponent(new SuitInk { Suit = i % 4, Usual = ink });
             Label(panel, "Rule" + i, new Box(84, 28 + i * 70, 820, 60), s_rules[i], 23, align: TextAlign.Left, wrap: true);
         }
         Button(o, "Deal", new Box(790, 600, 320, 56), "How cards are dealt", () => screen.Show_Card_Distribution());

@@ -39,7 +39,8 @@ public static class TableScene
 
         var table = new GameObject(world, TableName).AddComponent<GAME_MANAGER>();
         table.Distribution_Type = config.Distribution_Type;
-        table.waitTime = config.waitTime;
+        table.waitTime = config.UseSavedBotSpeed ? BotSpeed.Seconds(world.Settings, config.waitTime) : config.waitTime;
+        table.WaitTimeSettable = config.UseSavedBotSpeed;
         table.TurnTimeout = config.TurnTimeout;
         table.train_Neural_Net = config.train_Neural_Net;
         table.NeuralNetwork.learningRate = config.learningRate;

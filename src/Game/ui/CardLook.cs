@@ -5,7 +5,7 @@ using ThreeTricks.UI.Art;
 
 namespace ThreeTricks.UI;
 
-/// <summary>How a card view looks where it lies: face down in another seat's hand, lifted while the person may play it and points at it.</summary>
+/// <summary>How a card view looks where it lies: a plain back in another seat's hand, lifted while the person may play it and points at it.</summary>
 /// <remarks>
 /// Presentation only: the card's picture, tint, button and place stay as the game set them. As a
 /// card's animation would, it cues the card-played sound when the card lands in the trick.
@@ -21,6 +21,7 @@ public sealed class CardLook : Component
     private CARD_UI_SCRIPT? _view;
     private Image? _picture;
     private bool _inTrick;
+    private string? _fourColourFace;
 
     /// <summary>Whether the person may play this card now: their own, in their hand, on their turn, and not greyed.</summary>
     public bool Playable { get; private set; }
@@ -55,7 +56,10 @@ public sealed class CardLook : Component
         if (inTrick && !_inTrick && !Music_Manager.Hushed && Music_Manager.instance is { IsLive: true } music) music.Start_Card_Played = true;
         _inTrick = inTrick;
         bool faceDown = inHand && owner != local;
-        _picture.CoverPictureName = faceDown ? CardBack.Name : null;
+        // A back tells nothing of its card: the greying and the guard's red tint of a hidden card are not drawn.
+        // A face may be drawn in the four-colour deck instead of its own picture, tinted as the game tints it.
+        _picture.CoverPictureName = faceDown ? CardBack.Name : DeckColours.IsFourColour(World.Settings) ? _fourColourFace ??= DeckColours.FourColourFaceOf(card) : null;
+        _picture.PlainCover = faceDown;
         var button = _view.btn1;
         Playable = inHand && !faceDown && owner is not null && owner.GAME_MANAGER.Current_Player == owner && button is { CanPress: true };
         if (button is not null) button.ShowsHover = Playable;

@@ -94,11 +94,12 @@ public sealed class Game_Manager_UI : Component
     /// <summary>Takes a card view off the table display.</summary>
     public void TakeOffTable(CARD_UI_SCRIPT card) => card.gameObject.SetParent(_offTable);
 
-    /// <summary>Moves the turn highlight: on only for the local player, off for the previous player whoever it was.</summary>
+    /// <summary>Moves the turn highlight to the seat on turn, whoever plays it, and off the previous one.</summary>
+    /// <remarks>Every seat's turn is lit, not only the person's, so that the table shows whom it waits for.</remarks>
     public void change_Current_player(PLAYER? current, PLAYER? past)
     {
         if (current == past) return;
-        if (current is not null && current == SINGLE_PLAYER.instance?.Player) current.PLAYER_UI_SCRIPT?.set_current_player();
+        current?.PLAYER_UI_SCRIPT?.set_current_player();
         if (past is not null) past.PLAYER_UI_SCRIPT?.remove_current_player();
     }
 

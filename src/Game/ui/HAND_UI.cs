@@ -22,6 +22,9 @@ public sealed class HAND_UI : Component
     public HAND HAND_BE = null!;
     public List<PLAYED_CARD_UI_SCRIPT> PLAYER_HAND = [];
 
+    /// <summary>The slot of the card that won the trick now lying on the table, until its cards are cleared away; null otherwise.</summary>
+    public PLAYED_CARD_UI_SCRIPT? WinningSlot { get; private set; }
+
     private Game_Manager_UI _table = null!;
 
     public void START(Game_Manager_UI table)
@@ -49,12 +52,16 @@ public sealed class HAND_UI : Component
     public IEnumerator<Wait> Inum_Wait_for_empty()
     {
         _table.Enable_Button_All_Cards(false);
-        foreach (var card in CardsInSlots())
+        var played = CardsInSlots();
+        foreach (var card in played)
         {
             card.Enable_Button(true);
             card.ButtonOn = false;
         }
+        // The trick has just been decided: its winner leads next.
+        WinningSlot = played.Count > 0 ? PLAYER_HAND[HAND_BE.Winner_of_last_hand] : null;
         yield return Wait.For(GAME_MANAGER.instance?.waitTime ?? 0);
+        WinningSlot = null;
         foreach (var card in CardsInSlots())
         {
             card.PictureShown = false;

@@ -149,6 +149,13 @@ public sealed class LOGIN_MANAGER_UI : Component
         gameObject.SetActive(false);
     }
 
+    /// <summary>The statistics control: the statistics screen in place of the menu.</summary>
+    public void ShowStatistics()
+    {
+        StatisticsScreen.instance?.gameObject.SetActive(true);
+        gameObject.SetActive(false);
+    }
+
     /// <summary>The rate control: the game's page in the store, through the desktop's address handler.</summary>
     /// <remarks>Where no program opens store pages, the menu shows the address instead, so the click is never lost.</remarks>
     public void Rate_Us_Called()

@@ -1,6 +1,7 @@
 using ThreeTricks.Core;
 using ThreeTricks.Platform.Scene;
 using ThreeTricks.Platform.UI;
+using ThreeTricks.UI.Art;
 
 namespace ThreeTricks.UI;
 
@@ -82,11 +83,17 @@ public sealed class PLAYER_UI_SCRIPT : Component
         return n;
     }
 
-    // The first picture in the view, looking at the view itself and then its children: the hand container's.
+    /// <summary>Whether this seat's turn highlight is on.</summary>
+    public bool IsOnTurn { get; private set; }
+
+    // The first picture in the view, looking at the view itself and then its children: the hand container's. The name turns gold with it.
     private void SwitchTurnHighlight(bool on)
     {
+        IsOnTurn = on;
         var picture = gameObject.GetComponentInChildren<Image>(includeInactive: true);
         if (picture is not null) picture.Enabled = on;
+        var label = gameObject.GetComponent<Text>();
+        if (label is not null) label.Color = on ? GameColors.Gold : GameColors.Text;
     }
 
     private static bool IsShown(GameObject cardView) => cardView.GetComponent<CARD_UI_SCRIPT>()?.PictureShown ?? cardView.ActiveSelf;

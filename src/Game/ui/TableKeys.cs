@@ -4,7 +4,7 @@ using ThreeTricks.Platform.UI;
 
 namespace ThreeTricks.UI;
 
-/// <summary>The keyboard at the table: Escape pauses and resumes; the arrow keys choose one of the person's playable cards and Enter (or Space, or Up) plays it.</summary>
+/// <summary>The keyboard at the table: Escape pauses and resumes, L shows the last trick, H a hint; the arrow keys choose one of the person's playable cards and Enter (or Space, or Up) plays it.</summary>
 public sealed class TableKeys : Component
 {
     private readonly List<CARD_UI_SCRIPT> _playable = [];
@@ -14,6 +14,8 @@ public sealed class TableKeys : Component
     {
         var input = World.Input;
         if (input.WasPressed(Key.Escape)) TogglePause();
+        if (input.WasPressed(Key.L)) PressShown(LastTrickView.ControlName);
+        if (input.WasPressed(Key.H)) PressShown(HintView.ControlName);
         CollectPlayable();
         if (_focus is not null && !_playable.Contains(_focus)) Focus(null);
         if (_playable.Count == 0) return;
@@ -35,6 +37,11 @@ public sealed class TableKeys : Component
     {
         var control = Pause.instance is { gameObject.ActiveInHierarchy: true } pause ? pause.gameObject : Resume.instance?.gameObject;
         control?.GetComponent<Button>()?.Press();
+    }
+
+    private void PressShown(string control)
+    {
+        if (gameObject.FindChild(control) is { ActiveInHierarchy: true } shown) shown.GetComponent<Button>()?.Press();
     }
 
     // The person's cards that may be played now, in the order their hand shows them.

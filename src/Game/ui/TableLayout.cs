@@ -22,20 +22,23 @@ public static class TableLayout
     [
         // Bottom: the person's hand in one row.
         new(Name: new(150, 548, 560, 30), Align: TextAlign.Left, Hand: new(140, 584, 1000, 130), Axis: LayoutAxis.Horizontal,
-            Card: PersonCard, Turn: 0, Slot: new(600, 318, 80, 112), Score: new(1040, 540, 100, 30)),
+            Card: PersonCard, Turn: 0, Slot: new(600, 318, 80, 112), Score: new(1016, 540, 124, 30)),
         // Left: a column of backs, turned.
         new(Name: new(24, 152, 200, 28), Align: TextAlign.Left, Hand: new(30, 186, 80, 300), Axis: LayoutAxis.Vertical,
-            Card: OpponentCard, Turn: 90, Slot: new(494, 240, 80, 112), Score: new(24, 492, 100, 30)),
+            Card: OpponentCard, Turn: 90, Slot: new(494, 240, 80, 112), Score: new(24, 492, 124, 30)),
         // Top: a row of backs.
         new(Name: new(430, 14, 300, 28), Align: TextAlign.Left, Hand: new(430, 46, 420, 86), Axis: LayoutAxis.Horizontal,
-            Card: OpponentCard, Turn: 0, Slot: new(600, 162, 80, 112), Score: new(750, 14, 100, 28)),
+            Card: OpponentCard, Turn: 0, Slot: new(600, 162, 80, 112), Score: new(740, 14, 124, 28)),
         // Right: a column of backs, turned.
         new(Name: new(1056, 152, 200, 28), Align: TextAlign.Right, Hand: new(1170, 186, 80, 300), Axis: LayoutAxis.Vertical,
-            Card: OpponentCard, Turn: 90, Slot: new(706, 240, 80, 112), Score: new(1156, 492, 100, 30)),
+            Card: OpponentCard, Turn: 90, Slot: new(706, 240, 80, 112), Score: new(1132, 492, 124, 30)),
     ];
 
     /// <summary>How many seats the layout places.</summary>
     public static int SeatCount => s_seats.Length;
+
+    /// <summary>The box of the hand container at a place round the table (0: the person's, at the bottom).</summary>
+    public static Box HandBox(int place) => s_seats[place % s_seats.Length].Hand;
 
     /// <summary>The box of a seat's score badge.</summary>
     public static Box ScoreBox(int seat) => s_seats[seat % s_seats.Length].Score;

@@ -17,10 +17,11 @@ public sealed class home : Component
 
     protected override void Awake() => instance = this;
 
-    /// <summary>Asks the table to stop the game and show the main menu on its next frame, leaves a LAN room, and puts the seat selector and the rocket away.</summary>
+    /// <summary>Asks the table to stop the game and show the main menu on its next frame, leaves a LAN room, and puts the seat selector, the rocket and the results away.</summary>
     public void move_to_home()
     {
         s_OnhomeClicked.Raise();
+        ResultsPanel.instance?.Hide();
         LanScreens.Leave_Table_For_Home();
         Rocket.instance?.gameObject.SetActive(false);
     }

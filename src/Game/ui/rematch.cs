@@ -17,10 +17,11 @@ public sealed class rematch : Component
 
     protected override void Awake() => instance = this;
 
-    /// <summary>Asks the table to stop the running game and start a new one on its next frame, and puts the rocket away.</summary>
+    /// <summary>Asks the table to stop the running game and start a new one on its next frame, and puts the rocket and the results away.</summary>
     public void Rematch()
     {
         s_OnRematchClicked.Raise();
+        ResultsPanel.instance?.Hide();
         if (GAME_MANAGER.instance is { } table) table.Restart = true;
         Rocket.instance?.gameObject.SetActive(false);
     }

@@ -142,6 +142,8 @@ public sealed class WindowHost : GameHost, IDisposable
         KeyboardKey.Down => Key.Down,
         KeyboardKey.Space => Key.Space,
         KeyboardKey.Tab => Key.Tab,
+        KeyboardKey.H => Key.H,
+        KeyboardKey.L => Key.L,
         _ => null,
     };
 

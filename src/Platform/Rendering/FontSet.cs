@@ -12,9 +12,9 @@ internal sealed unsafe class FontSet : IDisposable
 {
     private static readonly int[] AtlasSizes = [18, 36, 72, 108];
 
-    // ASCII, Latin-1, Latin Extended-A (all below DirectLimit), then the four suits and a little punctuation.
+    // ASCII, Latin-1, Latin Extended-A (all below DirectLimit), then the four suits, a little punctuation, the minus sign, a star and a tick.
     private const int DirectLimit = 0x180;
-    private static readonly int[] Extra = [0x2660, 0x2663, 0x2665, 0x2666, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC];
+    private static readonly int[] Extra = [0x2660, 0x2663, 0x2665, 0x2666, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2212, 0x2605, 0x2713];
     private static readonly int[] Codepoints = BuildCodepoints();
     private static readonly int[] DirectIndex = BuildDirectIndex();
     private static readonly int Fallback = DirectIndex['?'];

@@ -19,8 +19,7 @@ internal sealed partial class SceneRenderer
 
     private void DrawImage(Image image, Box box, Color dim, bool hovered)
     {
-        var tint = image.Color.Multiply(dim);
-        var name = image.CoverPictureName ?? image.PictureName;
+        var (name, tint) = Appearance(image, dim);
         if (name is null)
         {
             if (hovered) tint = Color.Lerp(tint, new Color(1, 1, 1, tint.A), 0.2f);

@@ -109,7 +109,7 @@ internal sealed partial class SceneRenderer : IDisposable
             if (components[i] is Button b) button = b;
             else if (components[i] is Image { Glide: true, IsLive: true } g) gliding ??= g;
         }
-        if (button is not null && !button.CanPress) dim = dim.Multiply(Dimmed);
+        dim = DimOf(node, button, dim);
 
         float dx = 0, dy = 0;
         if (gliding is not null) (dx, dy) = _glide.Offset(gliding, box, _deltaTime, _world!.FrameCount);
@@ -125,6 +125,19 @@ internal sealed partial class SceneRenderer : IDisposable
 
         if (transformed) Rlgl.PopMatrix();
     }
+
+    /// <summary>The dimming a node passes to itself and its subtree: a button that cannot be pressed dims, unless its picture lies under a plain cover.</summary>
+    internal static Color NodeDim(GameObject node, Color inherited) => DimOf(node, node.GetComponent<Button>(), inherited);
+
+    private static Color DimOf(GameObject node, Button? button, Color inherited)
+    {
+        if (button is null || button.CanPress) return inherited;
+        return node.GetComponent<Image>() is { IsLive: true, ShowsPlainCover: true } ? inherited : inherited.Multiply(Dimmed);
+    }
+
+    /// <summary>What an image draws under a dimming: the picture's name (null for a panel) and its tint.</summary>
+    internal static (string? Picture, Color Tint) Appearance(Image image, Color dim) =>
+        (image.CoverPictureName ?? image.PictureName, image.ShowsPlainCover ? dim : image.Color.Multiply(dim));
 
     private static void PushTransform(Box box, float dx, float dy, float rotation, float scale)
     {

@@ -47,4 +47,7 @@ public readonly record struct Box(float X, float Y, float Width, float Height)
     public float CenterX => X + Width / 2;
     public float CenterY => Y + Height / 2;
     public bool Contains(float x, float y) => x >= X && x < Right && y >= Y && y < Bottom;
+
+    /// <summary>Whether the two boxes share any area.</summary>
+    public bool Overlaps(Box other) => X < other.Right && other.X < Right && Y < other.Bottom && other.Y < Bottom;
 }

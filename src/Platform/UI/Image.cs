@@ -11,6 +11,12 @@ public sealed class Image : Component
     /// <summary>Drawn in place of <see cref="PictureName"/> while set (a card's back, say); the picture the game set stays as it is.</summary>
     public string? CoverPictureName { get; set; }
 
+    /// <summary>Draws the cover plain: neither the tint nor a disabled button's dimming shows on it, so it tells nothing of the state beneath.</summary>
+    public bool PlainCover { get; set; }
+
+    /// <summary>Whether a plain cover is drawn now.</summary>
+    public bool ShowsPlainCover => PlainCover && CoverPictureName is not null;
+
     /// <summary>Multiplies the picture (or is the panel's colour).</summary>
     public Color Color { get; set; } = Color.White;
 

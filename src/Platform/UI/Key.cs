@@ -1,4 +1,4 @@
 namespace ThreeTricks.Platform.UI;
 
 /// <summary>The keys the game reacts to.</summary>
-public enum Key { Escape, Enter, Left, Right, Up, Down, Backspace, Space, Tab }
+public enum Key { Escape, Enter, Left, Right, Up, Down, Backspace, Space, Tab, H, L }

@@ -17,9 +17,9 @@ public sealed class GameRun : IDisposable
     private readonly bool[] _onTurn = new bool[4];
     private readonly bool[] _down = new bool[52];
 
-    public GameRun(GameConfig? config = null)
+    public GameRun(GameConfig? config = null, string? dataDirectory = null)
     {
-        Device = new TableWorld(config);
+        Device = new TableWorld(config, dataDirectory);
         Menu = new GameObject("Login_UI");
         Router = Menu.AddComponent<LOGIN_MANAGER>();
         Table.Prefab_loder!.Login_UI = Menu;

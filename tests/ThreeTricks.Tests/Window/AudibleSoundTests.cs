@@ -21,10 +21,13 @@ public sealed class AudibleSoundTests : IDisposable
     public void A_tap_on_a_card_makes_sound_on_the_device()
     {
         File.WriteAllText(Path.Combine(_data.FullName, "test1"), """{"name":"Ann","avatar_index":2,"Coins":500}""");
+        // An instant bot speed saved at the table gives way to the wait of the command line.
+        File.WriteAllText(Path.Combine(_data.FullName, "settings.json"), """{"BotWaitSeconds":0}""");
         var alsa = new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = _card.ConfigPath };
         // Without the music, and with the bots thinking for a minute, the only sound after the person's tap is the tap's own.
         using var game = GameWindow.Open(_data.FullName, alsa, "--wait-time", "60", "--music-volume", "0");
         game.WaitUntil(() => game.Game.LogContains("Start-up done: main menu"), "the main menu");
+        Assert.True(game.Game.LogContains("Bots wait 60 s (fixed by --wait-time)"), "--wait-time should fix the bots' wait");
         Assert.True(game.Game.LogContains("Audio: sound device open"), "the ALSA device should open");
         var start = MainMenuTemplate.StartButton;
         game.Shot("main menu, for the sound", s => IsGreen(game.At(s, start.X + 10, start.CenterY)));

@@ -120,7 +120,14 @@ internal sealed class GameWindow : IDisposable
     public static bool IsPaper(Color c) => c.R > 200 && c.G > 200 && c.B > 190;
     public static bool IsNight(Color c) => c.B > c.G && c.B > c.R && c.R < 80;
 
+    // The four-colour deck's inks, brighter than any green of the cloth.
+    public static bool IsClubInk(Color c) => c.G > 110 && c.R < 40 && c.B < 70;
+    public static bool IsDiamondInk(Color c) => c.B > 150 && c.B > c.R + 100 && c.B > c.G + 60;
+
     public void Dispose() => Game.Dispose();
+
+    /// <summary>A screenshot of the window now, not kept.</summary>
+    public string Capture() => TakeScreenshot("window");
 
     // F12 makes the window save a picture of itself in the working directory, the data folder. The window
     // sees a key only if it is still down at its next frame, and a slow frame can miss it: F12 is pressed again.

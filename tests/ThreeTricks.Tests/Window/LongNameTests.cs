@@ -1,3 +1,4 @@
+using ThreeTricks.Scene;
 using static ThreeTricks.Tests.Window.GameWindow;
 using Box = ThreeTricks.Platform.Scene.Box;
 
@@ -18,11 +19,11 @@ public sealed class LongNameTests : IDisposable
         using var game = GameWindow.Open(_data.FullName, null);
         game.WaitUntil(() => game.Game.LogContains("Start-up done: main menu"), "the main menu");
 
-        // The panel spans x 60 to 440; the name is drawn at y 400 to 444, white on the panel's dark face.
-        var name = new Box(80, 400, 340, 44);
+        // The panel spans x 60 to 440; the name is drawn white on the panel's dark face.
+        var name = MainMenuTemplate.PlayerNameBox;
         game.Shot("long name", s => game.Count(s, name, IsPaper) > 40);
         var shot = game.Shot("long name", _ => true);
-        Assert.Equal(0, game.Count(shot, new Box(20, 404, 38, 36), IsPaper));
-        Assert.Equal(0, game.Count(shot, new Box(442, 404, 50, 36), IsPaper));
+        Assert.Equal(0, game.Count(shot, new Box(20, name.Y + 4, 38, 36), IsPaper));
+        Assert.Equal(0, game.Count(shot, new Box(442, name.Y + 4, 50, 36), IsPaper));
     }
 }

@@ -14,6 +14,9 @@ public static class CardFaces
     /// <summary>Suit symbols by suit number: clovers, diam, hearts, pikes.</summary>
     public static IReadOnlyList<string> SuitSymbols { get; } = ["\u2663", "\u2666", "\u2665", "\u2660"];
 
+    /// <summary>The suits' names as players say them, by suit number; the picture resources keep their own spelling.</summary>
+    public static IReadOnlyList<string> SuitNames { get; } = ["clubs", "diamonds", "hearts", "spades"];
+
     /// <summary>The short rank shown in the corners, by rank number.</summary>
     public static IReadOnlyList<string> ShortRanks { get; } = ["2", "3", "4", "5", "6", "7", "8", "9", "10", "J", "Q", "K", "A"];
 
@@ -21,19 +24,31 @@ public static class CardFaces
     private static readonly Color s_edge = new(0.62f, 0.62f, 0.66f);
     private static readonly Color s_courtPanel = new(1f, 0.95f, 0.80f);
 
-    /// <summary>Registers every face under "risk_game/" + the card's name.</summary>
+    /// <summary>The prefix of the four-colour faces' names, followed by the card's name as for the usual faces.</summary>
+    public const string FourColourPrefix = "four_colour/";
+
+    /// <summary>Registers every face under "risk_game/" + the card's name; the four-colour faces are drawn when first asked for.</summary>
     public static void Register(ResourceRegistry resources)
     {
         for (int suit = 0; suit < CARD.SuitTexts.Count; suit++)
             for (int rank = 0; rank < CARD.RankTexts.Count; rank++)
                 resources.AddPicture(CARD_UI_SCRIPT.PicturePrefix + CARD.CardName(suit, rank), Face(suit, rank));
+        resources.AddPictureProvider(FourColourFace);
     }
 
     public static bool IsRed(int suit) => suit is 1 or 2;
 
-    public static Picture Face(int suit, int rank)
+    /// <summary>The ink of a suit: red and black, or with four colours clubs green and diamonds blue as well.</summary>
+    public static Color Ink(int suit, bool fourColour = false) => (suit, fourColour) switch
     {
-        var ink = IsRed(suit) ? GameColors.RedInk : GameColors.BlackInk;
+        (0, true) => GameColors.ClubsInk,
+        (1, true) => GameColors.DiamondsInk,
+        _ => IsRed(suit) ? GameColors.RedInk : GameColors.BlackInk,
+    };
+
+    public static Picture Face(int suit, int rank, bool fourColour = false)
+    {
+        var ink = Ink(suit, fourColour);
         var symbol = SuitSymbols[suit];
         var b = new PictureBuilder(Width, Height)
             .Rect(0, 0, Width, Height, Radius, GameColors.Paper)
@@ -43,6 +58,16 @@ public static class CardFaces
         else if (rank >= Jack) Court(b, rank, symbol, ink);
         else b.Text(Width / 2f, 50, 92, symbol, ink, centered: true);
         return b.Build();
+    }
+
+    private static Picture? FourColourFace(string name)
+    {
+        if (!name.StartsWith(FourColourPrefix, StringComparison.Ordinal)) return null;
+        var cardName = name[FourColourPrefix.Length..];
+        for (int suit = 0; suit < CARD.SuitTexts.Count; suit++)
+            for (int rank = 0; rank < CARD.RankTexts.Count; rank++)
+                if (CARD.CardName(suit, rank) == cardName) return Face(suit, rank, fourColour: true);
+        return null;
     }
 
     // The index reads the same from both ends: rank over suit at the top left, and turned round at the bottom right.

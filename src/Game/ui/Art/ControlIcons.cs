@@ -14,6 +14,7 @@ public static class ControlIcons
     public const string Quit = "icons/quit";
     public const string Back = "icons/back";
     public const string Coin = "icons/coin";
+    public const string Chart = "icons/chart";
     public const int Size = 96;
 
     private static readonly Color s_ink = GameColors.Text;
@@ -37,6 +38,10 @@ public static class ControlIcons
         resources.AddPicture(Star, Icon().Polygon(GameColors.Gold, StarPoints(48, 50, 36, 15)).Build());
         resources.AddPicture(Quit, Icon().Arc(48, 52, 26, -60, 240, 7, s_ink).Line(48, 16, 48, 50, 7, s_ink).Build());
         resources.AddPicture(Back, Icon().Polygon(s_ink, (14, 48), (44, 20), (44, 76)).Rect(40, 39, 42, 18, 4, s_ink).Build());
+        resources.AddPicture(Chart, Icon()
+            .Rect(16, 54, 16, 26, 3, s_ink).Rect(40, 34, 16, 46, 3, GameColors.Gold).Rect(64, 20, 16, 60, 3, s_ink)
+            .Rect(12, 80, 72, 4, 2, s_ink)
+            .Build());
         resources.AddPicture(Coin, Icon()
             .Circle(48, 48, 40, GameColors.GoldDark)
             .Circle(48, 46, 36, GameColors.Gold)

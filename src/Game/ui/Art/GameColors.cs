@@ -34,5 +34,9 @@ public static class GameColors
     public static readonly Color RedInk = new(0.80f, 0.07f, 0.12f);
     public static readonly Color BlackInk = new(0.08f, 0.08f, 0.11f);
 
+    /// <summary>Ink of clovers and diam in the four-colour deck: green and blue, told apart from red and black by anyone.</summary>
+    public static readonly Color ClubsInk = new(0.05f, 0.50f, 0.16f);
+    public static readonly Color DiamondsInk = new(0.06f, 0.30f, 0.80f);
+
     public static readonly Color Paper = new(0.99f, 0.985f, 0.965f);
 }

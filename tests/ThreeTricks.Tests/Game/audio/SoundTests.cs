@@ -115,6 +115,7 @@ public sealed class SoundTests : IDisposable
         Assert.False(_game.Music.BackGround.IsPlaying);
 
         _game.Press("home");
+        _game.Press(ConfirmDialog.ConfirmName);
         _game.RunFrames(2);
         Assert.True(_game.Music.BackGround.IsPlaying);
         Assert.False(_game.Music.Game_Play.IsPlaying);

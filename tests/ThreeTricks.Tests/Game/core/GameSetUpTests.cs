@@ -66,7 +66,7 @@ public sealed class GameSetUpTests : IDisposable
     {
         _run.Router.Connect_to_Single_Player([null, "Bo", null, "Ann"], 3);
 
-        Assert.Equal(["Player0", "Bo", "Player2", "Ann"], Names);
+        Assert.Equal(["Player 1", "Bo", "Player 3", "Ann"], Names);
         Assert.Equal([true, false, true, false], Table.PLAYERS.Select(p => p.IsBot));
         Assert.Equal(("Ann", 3), (_run.Router.SP!.name, _run.Router.SP.player_index));
         Assert.Same(Table.PLAYERS[3], Table.SP!.Player);
@@ -103,7 +103,8 @@ public sealed class GameSetUpTests : IDisposable
         var mode = selector.AddComponent<GAME_MODE>();
         _run.Step();
 
-        Assert.Equal(["SINGLE", "SERVER"], dropdown.Options);
+        Assert.Equal(["Single player", "Join by address"], dropdown.Options);
+        Assert.Equal(["SINGLE", "SERVER"], mode.Options);
         Assert.Equal(Game_Mode_Options.sampleEnum.SINGLE, mode.Selected);
 
         dropdown.Choose(1);

@@ -33,10 +33,10 @@ public sealed class LanRoomTests : IDisposable
         Assert.True(_rig.RunUntil(() => Seated(bo), 5));
 
         Assert.Equal(1, bo.Endpoint.player_index);
-        Assert.Equal(new string?[] { "Ann", "Bo", "Player3", "Player4" }, bo.Room!.Player_Names);
+        Assert.Equal(new string?[] { "Ann", "Bo", "Player 3", "Player 4" }, bo.Room!.Player_Names);
         Assert.Equal([true, true, true, true], bo.Room.player_connected);
         Assert.False(bo.In(() => seat_selector.instance!.Start_Button!.ActiveSelf));
-        Assert.Equal(["Ann", "Bo", "Player3", "Player4"], bo.In(() => Enumerable.Range(0, 4).Select(SeatButtonText).ToArray()));
+        Assert.Equal(["Ann", "Bo", "Player 3", "Player 4"], bo.In(() => Enumerable.Range(0, 4).Select(SeatButtonText).ToArray()));
     }
 
     private static string SeatButtonText(int seat) =>
@@ -172,10 +172,10 @@ public sealed class LanRoomTests : IDisposable
     [Fact]
     public void The_deal_seed_differs_from_game_to_game_and_between_seat_lists()
     {
-        string?[] seats = ["Ann", "Bo", "Player3", "Player4"];
+        string?[] seats = ["Ann", "Bo", "Player 3", "Player 4"];
         Assert.Equal(LanDeal.Seed(seats, 0), LanDeal.Seed([.. seats], 0));
         Assert.NotEqual(LanDeal.Seed(seats, 0), LanDeal.Seed(seats, 1));
-        Assert.NotEqual(LanDeal.Seed(seats, 0), LanDeal.Seed(["Ann", "Bo", "Player3", null], 0));
+        Assert.NotEqual(LanDeal.Seed(seats, 0), LanDeal.Seed(["Ann", "Bo", "Player 3", null], 0));
         Assert.NotEqual(LanDeal.Seed(["AnnB", "o", null, null], 0), LanDeal.Seed(["Ann", "Bo", null, null], 0));
     }
 

@@ -80,6 +80,21 @@ public sealed class LanScreensTests : IDisposable
         }
         Assert.Equal(14, ann.Log.Lines.Count);
         Assert.True(ann.In(() => seat_selector.instance!.Start_Button!.ActiveInHierarchy));
+
+        // Each device's results come up over the seat selector; their first button leads back to the room.
+        Assert.True(_rig.RunUntil(() => _rig.Devices.All(d => d.In(() => ResultsPanel.instance!.Shown) is { InRoom: true }), 5), "no results came up");
+        var hostsTricks = ann.In(() => ResultsPanel.instance!.Shown)!.Seats.Select(s => s.Tricks).ToList();
+        Assert.Equal(13, hostsTricks.Sum());
+        foreach (var device in _rig.Devices)
+        {
+            var result = device.In(() => ResultsPanel.instance!.Shown)!;
+            Assert.Equal(hostsTricks, result.Seats.Select(s => s.Tricks));
+            Assert.Equal(device.Endpoint.player_index, result.PersonSeat);
+            Assert.Equal(ResultsPanel.BackToRoomCaption, device.In(() => ResultsPanel.instance!.FirstCaption!.text));
+            Assert.True(Press(device, () => ResultsPanel.instance?.gameObject, ResultsPanel.RematchName));
+            Assert.Null(device.In(() => ResultsPanel.instance!.Shown));
+            Assert.True(Shown(device, () => seat_selector.instance?.gameObject));
+        }
     }
 
     [Fact]
@@ -91,7 +106,10 @@ public sealed class LanScreensTests : IDisposable
         _rig.Start();
         Assert.True(_rig.RunUntil(() => ann.Log.Tricks == 2));
 
+        // The room's game is under way, so home asks first.
         Assert.True(cy.In(() => home.instance!.gameObject.GetComponent<Button>()!.Press()));
+        Assert.True(cy.In(() => ConfirmDialog.instance!.Open));
+        Assert.True(cy.In(() => ConfirmDialog.instance!.gameObject.FindChild("Panel")!.FindChild(ConfirmDialog.ConfirmName)!.GetComponent<Button>()!.Press()));
         cy.Gone = true;
 
         Assert.True(_rig.RunUntil(() => ann.Person.GamesEnded == 1 && bo.Person.GamesEnded == 1), "the others did not finish");

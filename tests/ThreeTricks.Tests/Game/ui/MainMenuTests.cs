@@ -109,7 +109,7 @@ public sealed class MainMenuTests : IDisposable
         var seats = seat_selector.instance!;
         Assert.True(GameWorld.Shown(seats));
         Assert.False(GameWorld.Shown(Menu));
-        Assert.Equal(["Player1", "Player2", "Player3", "Player4"], seats.Player_Selection_buttons.Take(4).Select(b => b.gameObject.GetComponentInChildren<Text>()!.text));
+        Assert.Equal(["Player 1", "Player 2", "Player 3", "Player 4"], seats.Player_Selection_buttons.Take(4).Select(b => b.gameObject.GetComponentInChildren<Text>()!.text));
 
         _game.Press("Seat3");
         Assert.False(GameWorld.Shown(seats));
@@ -129,6 +129,9 @@ public sealed class MainMenuTests : IDisposable
         Assert.True(GameWorld.Shown(Rule.instance));
         _game.Press("Deal");
         Assert.True(GameWorld.Shown(Card_Distribution_UI.instance));
+        // The suits are named as players say them.
+        var suitNames = Enumerable.Range(0, 4).Select(i => _game.World.Find("SuitName" + i)!.GetComponent<Text>()!.text);
+        Assert.Equal(["clubs", "diamonds", "hearts", "spades"], suitNames);
         Assert.False(GameWorld.Shown(Rule.instance));
         _game.Press("Back");
         Assert.True(GameWorld.Shown(Rule.instance));
@@ -166,5 +169,24 @@ public sealed class MainMenuTests : IDisposable
         _game.Press("CONNECT");
         Assert.False(GameWorld.Shown(Menu));
         Assert.Same(_game.Table.PLAYERS[0], _game.Table.SP!.Player);
+    }
+
+    [Fact]
+    public void The_quick_game_chooser_reads_plainly_and_its_button_says_what_it_will_do()
+    {
+        _game.Press("Avatar1");
+        _game.RunFrames(1);
+        var chooser = _game.World.Find(ThreeTricks.Core.GAME_MODE.ObjectName)!.GetComponent<Dropdown>()!;
+        string Caption() => _game.Control("CONNECT").gameObject.FindChild("Caption")!.GetComponent<Text>()!.text;
+        Assert.Equal(["Single player", "Join by address"], chooser.Options);
+        Assert.Equal("Single player", chooser.SelectedText);
+        Assert.Equal("Start at seat 1", Caption());
+
+        chooser.Choose(1);
+        Assert.Equal("Find rooms on the LAN", Caption());
+        Assert.True(GameWorld.Shown(Menu.SERVER_IP));
+        chooser.Choose(0);
+        Assert.Equal("Start at seat 1", Caption());
+        Assert.False(GameWorld.Shown(Menu.SERVER_IP));
     }
 }

@@ -21,7 +21,7 @@ public sealed class ScreenLayoutTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    public static TheoryData<string> Screens => ["logo", "avatars", "menu", "rules", "deal", "seats", "lobby", "table", "paused", "end", "game over", "leaderboard"];
+    public static TheoryData<string> Screens => ["logo", "avatars", "menu", "rules", "deal", "seats", "lobby", "table", "paused", "end", "results", "last trick", "leave question", "game over", "leaderboard", "statistics"];
 
     [Theory]
     [MemberData(nameof(Screens))]
@@ -62,18 +62,22 @@ public sealed class ScreenLayoutTests : IDisposable
             case "deal": Only(loader.Card_Distribution.Object); break;
             case "seats": Only(loader.SeatSelector.Object); break;
             case "lobby": Only(loader.Lobby.Object); break;
-            case "table" or "paused" or "end":
+            case "table" or "paused" or "end" or "results" or "last trick" or "leave question":
                 _game.StartGameAt(screen == "table" ? 3 : 0);
                 _game.RunUntil(() => _game.Table.OnGoing, 5);
                 _game.RunFor(4);
                 if (screen == "paused") _game.Press("Pause");
-                if (screen == "end") _game.PlayToTheEnd();
+                if (screen == "last trick") _game.Press(LastTrickView.ControlName);
+                if (screen == "leave question") _game.Press("home");
+                if (screen is "end" or "results") _game.PlayToTheEnd();
+                if (screen == "results") _game.RunFor(_game.Table.waitTime + 0.05);
                 break;
             case "game over":
                 Only(loader.GAME_OVER.Object);
                 loader.GAME_OVER.GetComponent<GAME_OVER>()!.Update_Message();
                 break;
             case "leaderboard": _game.Press("Leaderboard"); _game.RunFrames(2); break;
+            case "statistics": _game.Press("StatisticsButton"); _game.RunFrames(1); break;
         }
     }
 

@@ -33,6 +33,7 @@ public sealed class TableNavigationTests : IDisposable
         Assert.True(GameWorld.Shown(Resume.instance));
 
         _game.Press(way);
+        _game.Press(ConfirmDialog.ConfirmName);
         _game.RunFrames(2);
         if (way == "home") _game.StartGameAt(2);
         _game.RunFrames(2);
@@ -51,8 +52,10 @@ public sealed class TableNavigationTests : IDisposable
         int coins = CoinManager.CM!.coins;
 
         _game.Press("rematch");
+        _game.Press(ConfirmDialog.ConfirmName);
         _game.RunFrames(1);
         _game.Press("home");
+        _game.Press(ConfirmDialog.ConfirmName);
         _game.RunFor(10);
 
         Assert.True(GameWorld.Shown(LOGIN_MANAGER_UI.instance));
@@ -135,6 +138,7 @@ public sealed class TableNavigationTests : IDisposable
         var coins = CoinsText();
 
         _game.Press("home");
+        _game.Press(ConfirmDialog.ConfirmName);
         _game.RunFrames(2);
 
         Assert.True(GameWorld.Shown(LOGIN_MANAGER_UI.instance));

@@ -3,6 +3,7 @@ using ThreeTricks.Platform.Scene;
 using ThreeTricks.Platform.UI;
 using ThreeTricks.Tests.Support;
 using ThreeTricks.UI;
+using ThreeTricks.UI.Art;
 
 namespace ThreeTricks.Tests.Game.UI;
 
@@ -36,7 +37,7 @@ public sealed class TurnDisplayTests : IDisposable
     private string MessageLine => CHAT.instance!.gameObject.GetComponent<Text>()!.text;
 
     [Fact]
-    public void Turn_highlight_lights_only_for_the_local_player_and_goes_out_on_any_change()
+    public void Turn_highlight_lights_the_seat_on_turn_whoever_plays_it_and_goes_out_on_any_change()
     {
         var table = _device.Table;
         Assert.Equal([false, false, false, false], Highlights());
@@ -46,8 +47,12 @@ public sealed class TurnDisplayTests : IDisposable
         Assert.Equal(("Your Turn", 1), (MessageLine, _turns));
 
         table.change_Current_player(1);
-        Assert.Equal([false, false, false, false], Highlights());
+        Assert.Equal([false, true, false, false], Highlights());
         Assert.Equal("Player 2 Turn", MessageLine);
+        table.change_Current_player(3);
+        Assert.Equal([false, false, false, true], Highlights());
+        Assert.Equal(GameColors.Gold, _device.Seat(3).PLAYER_UI_SCRIPT!.gameObject.GetComponent<Text>()!.Color);
+        Assert.Equal(GameColors.Text, _device.Seat(1).PLAYER_UI_SCRIPT!.gameObject.GetComponent<Text>()!.Color);
 
         table.change_Current_player(0);
         table.change_Current_player(0);

@@ -1,6 +1,7 @@
 using ThreeTricks.Core;
 using ThreeTricks.Platform.Assets;
 using ThreeTricks.Platform.Diagnostics;
+using ThreeTricks.Platform.UI;
 using ThreeTricks.UI;
 using ThreeTricks.UI.Art;
 
@@ -51,5 +52,23 @@ public sealed class GameArtTests
             faces.Add(string.Join("|", face.Ops));
         }
         Assert.Equal(52, faces.Count);
+    }
+
+    [Fact]
+    public void The_four_colour_faces_keep_each_suits_shape_and_ink_clubs_green_and_diamonds_blue()
+    {
+        Color[] inks = [GameColors.ClubsInk, GameColors.DiamondsInk, GameColors.RedInk, GameColors.BlackInk];
+        Assert.Equal(4, inks.Distinct().Count());
+        for (int card = 0; card < 52; card++)
+        {
+            int suit = card / 13, rank = card % 13;
+            var usual = _resources.Picture(CARD_UI_SCRIPT.PicturePrefix + CARD.CardName(suit, rank));
+            var face = _resources.Picture(CardFaces.FourColourPrefix + CARD.CardName(suit, rank));
+            Assert.False(face.IsPlaceholder);
+            var symbols = face.Ops.OfType<PictureOp.Text>().Where(t => t.Value == CardFaces.SuitSymbols[suit]).ToList();
+            Assert.Equal(usual.Ops.OfType<PictureOp.Text>().Count(t => t.Value == CardFaces.SuitSymbols[suit]), symbols.Count);
+            Assert.All(symbols, t => Assert.Equal(inks[suit], t.Color));
+        }
+        Assert.True(_resources.Picture(CardFaces.FourColourPrefix + "no_card").IsPlaceholder);
     }
 }
