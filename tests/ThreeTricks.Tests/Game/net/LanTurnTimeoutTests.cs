@@ -44,6 +44,8 @@ public sealed class LanTurnTimeoutTests : IDisposable
         }, Timeout));
         Assert.InRange(ann.World.Clock.Time - began, Timeout, Timeout + 0.2);
         Assert.Equal(_rig.Devices, marked.OrderBy(d => _rig.Devices.IndexOf(d)));
+        // The mark stays once the card is in the trick, where the next turn's message would have covered it.
+        Assert.All(_rig.Devices, d => Assert.Equal(TurnCountdown.TimedOutText("Bo"), d.MessageLine));
         Assert.True(ann.World.Log.Contains("Bo ran out of time"));
 
         // Bo stays silent: each of its turns goes the same way, and the game ends alike with Bo still seated.
