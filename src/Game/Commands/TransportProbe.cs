@@ -23,6 +23,17 @@ public sealed class TransportProbe
     private const int Subversion = 1;
     private const int MaxConnections = 100;
 
+    /// <summary>What a flood sends, in turn: records a room host answers or keeps, a stranger's play and seat list, and garbage.</summary>
+    internal static readonly byte[][] FloodDatagrams =
+    [
+        NetCodec.Encode(new Net_OnAskRoomName())!,
+        NetCodec.Encode(new Net_ACKSendingRoomName())!,
+        NetCodec.Encode(new Net_JoinRoom { Player_name = "flood" })!,
+        NetCodec.Encode(new Net_Client_throw_Card { player_index = 0, card_value = 0 })!,
+        NetCodec.Encode(new Net_AskSeatSelector { playerNames = ["flood", "flood", "flood", "flood"] })!,
+        [.. Enumerable.Range(0, NetCodec.BYTE_SIZE).Select(i => (byte)(i * 37))],
+    ];
+
     private readonly ITransport _transport;
     private readonly TextWriter _out;
     private readonly string _name;
@@ -255,23 +266,13 @@ public sealed class TransportProbe
         long due = (long)(Math.Min(since, flood.Seconds) * flood.Rate);
         for (; flood.Sent < due; flood.Sent++)
         {
-            var datagram = Flood.Datagrams[(int)(flood.Sent % Flood.Datagrams.Length)];
+            var datagram = FloodDatagrams[(int)(flood.Sent % FloodDatagrams.Length)];
             _transport.Send(_hostId, _roomConnection, _channel, datagram, datagram.Length, out _);
         }
     }
 
     private sealed class Flood(double rate, double after, double seconds)
     {
-        public static readonly byte[][] Datagrams =
-        [
-            NetCodec.Encode(new Net_OnAskRoomName())!,
-            NetCodec.Encode(new Net_ACKSendingRoomName())!,
-            NetCodec.Encode(new Net_JoinRoom { Player_name = "flood" })!,
-            NetCodec.Encode(new Net_Client_throw_Card { player_index = 0, card_value = 0 })!,
-            NetCodec.Encode(new Net_AskSeatSelector { playerNames = ["flood", "flood", "flood", "flood"] })!,
-            [.. Enumerable.Range(0, NetCodec.BYTE_SIZE).Select(i => (byte)(i * 37))],
-        ];
-
         public double Rate { get; } = rate;
         public double After { get; } = after;
         public double Seconds { get; } = seconds;

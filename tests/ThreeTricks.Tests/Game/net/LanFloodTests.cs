@@ -6,9 +6,10 @@ namespace ThreeTricks.Tests.Game.Net;
 
 /// <summary>Peers that send the room host far more than any device of the game does: the honest game finishes alike all the same.</summary>
 /// <remarks>
-/// The floods mix what the room host answers or records (room-name questions, viewer records, joins), plays
-/// and seat lists from a stranger, and garbage. A flood far over a connection's rate has the connection
-/// closed; one under it is taken in turns with the honest connections and cannot grow the room host's lists.
+/// The floods are transport-probe's: what the room host answers or records (room-name questions, viewer
+/// records, joins), plays and seat lists from a stranger, and garbage. A flood far over a connection's rate
+/// has the connection closed; one under it is taken in turns with the honest connections and cannot grow
+/// the room host's lists.
 /// </remarks>
 public sealed class LanFloodTests : IDisposable
 {
@@ -17,16 +18,6 @@ public sealed class LanFloodTests : IDisposable
     private readonly LanRoomRig _rig = new();
 
     public void Dispose() => _rig.Dispose();
-
-    private static readonly byte[][] s_flood =
-    [
-        NetCodec.Encode(new Net_OnAskRoomName())!,
-        NetCodec.Encode(new Net_ACKSendingRoomName())!,
-        NetCodec.Encode(new Net_JoinRoom { Player_name = "Zed" })!,
-        NetCodec.Encode(new Net_Client_throw_Card { player_index = 0, card_value = 0 })!,
-        NetCodec.Encode(new Net_AskSeatSelector { playerNames = ["Zed", "Zed", "Zed", "Zed"] })!,
-        [.. Enumerable.Range(0, NetCodec.BYTE_SIZE).Select(i => (byte)(i * 37))],
-    ];
 
     [Theory]
     [InlineData(1, 10_000, true)]
@@ -52,7 +43,7 @@ public sealed class LanFloodTests : IDisposable
             for (owed += perFrame; owed >= 1; owed--)
                 for (int i = 0; i < peers.Length; i++)
                 {
-                    var datagram = s_flood[sent++ % s_flood.Length];
+                    var datagram = TransportProbe.FloodDatagrams[sent++ % TransportProbe.FloodDatagrams.Length];
                     peers[i].Transport.Send(peers[i].HostId, connections[i], 0, datagram, datagram.Length, out _);
                 }
             _rig.RunFrame();
