@@ -1,6 +1,7 @@
 using ThreeTricks.Commands;
 using ThreeTricks.Core;
 using ThreeTricks.Net;
+using ThreeTricks.Scene;
 
 namespace ThreeTricks.Tests.Game.Net;
 
@@ -23,7 +24,8 @@ public sealed class LanRefusalTests : IDisposable
 
     public LanRefusalTests()
     {
-        _ann = _rig.Add("Ann", new LanRole(Host: true, Players: int.MaxValue));
+        // No turn timeout: the game must stand still however long a case takes.
+        _ann = _rig.Add("Ann", new LanRole(Host: true, Players: int.MaxValue), new GameConfig { TurnTimeout = 0 });
         _bo = _rig.Add("Bo", new LanRole(Host: false, RoomName: "Ann"));
         _zed = _rig.Add("Zed", new LanRole(Host: true, Players: int.MaxValue));
         _rig.Start();
@@ -149,6 +151,40 @@ public sealed class LanRefusalTests : IDisposable
         Assert.True(_rig.RunUntil(() => Seated(eve), 5));
         Assert.Equal("Ann", eve.Room!.RoomName);
         Assert.Equal("Eve", _ann.Room!.Player_Names[eve.Endpoint.player_index]);
+    }
+
+    /// <summary>A peer that speaks no game connects straight to a device and sends what would move it: nothing changes, before or during the game.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Records_from_a_bare_peer_connected_to_a_device_change_nothing(bool midGame)
+    {
+        if (midGame)
+        {
+            StartGame();
+            Assert.True(_rig.HoldAtTurnOf(_bo));
+        }
+        int card = midGame ? LegalCard(BoSeat) : 0;
+        NetMsg[] records =
+        [
+            StrangersSeats(),
+            new Net_PlayerIndex { playerIndex = 3 },
+            new Net_GameManagerStarted(),
+            new Net_Ack_Clienr_Card_THROWN { NCTC = Play(BoSeat, card) },
+            new Net_Client_throw_Card { player_index = BoSeat, card_value = card },
+            new Net_AskToBeginGameManager(),
+        ];
+        foreach (var target in new[] { _ann, _bo })
+        {
+            var (peer, host) = _rig.AddBarePeer();
+            int connection = peer.Connect(host, target.World.Transport.LocalAddress, peer.Options.Port, out _);
+            _rig.RunFor(0.5);
+            foreach (var record in records)
+            {
+                var datagram = NetCodec.Encode(record)!;
+                AssertChangesNothing(() => peer.Send(host, connection, 0, datagram, datagram.Length, out _));
+            }
+        }
     }
 
     [Fact]
