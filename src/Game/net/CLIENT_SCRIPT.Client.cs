@@ -264,7 +264,8 @@ public sealed partial class CLIENT_SCRIPT
         if (room.roomName is null) return;
         var own = LocalIP.instance?.IP;
         bool isOwn = own is not null && room.IP == own && Is_Own_Connection(cnnId);
-        LanManager.instance?.Add_Room(cnnId, channelId, recHostId, room.roomName, isOwn);
+        bool rejoinable = !isOwn && Array.IndexOf(room.playerNames, LanPlayerName.Current()) >= 0;
+        LanManager.instance?.Add_Room(cnnId, channelId, recHostId, room.roomName, isOwn, rejoinable);
     }
 
     /// <summary>Code 15: the host role seats the player.</summary>
@@ -298,11 +299,7 @@ public sealed partial class CLIENT_SCRIPT
         LanScreens.Hide_Seat_Selector();
         room.IsStarted = true;
         Game_Cut_Off = false;
-        if (LanManager.instance is { LostRoomKey: not null } rooms)
-        {
-            rooms.LostRoomKey = null;
-            rooms.Show_Captions();
-        }
+        LanManager.instance?.Game_Began();
         // On the room host a seat that nobody holds now gets no name, so its table plays it as a bot from the first card on.
         var names = new string?[Room.NUMBER_OF_PLAYERS];
         for (int i = 0; i < names.Length; i++) names[i] = !IsSelfRoomCreated || room.player_connected[i] ? room.Player_Names[i] : null;

@@ -50,7 +50,8 @@ public sealed class LanManager : Component
 
     /// <summary>Lists a room by its name and address; the device's own room is joined at once; the room host hears that it was listed.</summary>
     /// <remarks>A second room under a listed name is listed too, each entry then showing its address, so no room can hide another.</remarks>
-    public void Add_Room(int cnnId, int channelId, int recHostId, string name, bool IsSelfRoom)
+    /// <param name="rejoinable">The room host keeps a seat of its running game for this device's player.</param>
+    public void Add_Room(int cnnId, int channelId, int recHostId, string name, bool IsSelfRoom, bool rejoinable = false)
     {
         var address = CLIENT_SCRIPT.Instance?.ID2IP_Mapping.GetValueOrDefault(cnnId) ?? "";
         var key = RoomKey(name, address);
@@ -69,6 +70,7 @@ public sealed class LanManager : Component
         room.recHostId = recHostId;
         room.roomname = name;
         room.Address = address;
+        room.Rejoinable = rejoinable;
         Rooms.Add(room);
         Show_Captions();
         var endpoint = CLIENT_SCRIPT.Instance;
@@ -103,7 +105,15 @@ public sealed class LanManager : Component
     public string Caption(Room room)
     {
         var caption = Rooms.Count(r => r.RoomName == room.RoomName) > 1 ? $"{room.RoomName} ({room.Address})" : room.RoomName;
-        return RoomKey(room) == LostRoomKey ? caption + RejoinMark : caption;
+        return room.Rejoinable || RoomKey(room) == LostRoomKey ? caption + RejoinMark : caption;
+    }
+
+    /// <summary>A room game began on this device: no room is one to rejoin any more.</summary>
+    public void Game_Began()
+    {
+        LostRoomKey = null;
+        foreach (var room in Rooms) room.Rejoinable = false;
+        Show_Captions();
     }
 
     /// <summary>Marks a room that can be rejoined in the lobby.</summary>

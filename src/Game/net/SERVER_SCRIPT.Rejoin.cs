@@ -28,6 +28,16 @@ public sealed partial class SERVER_SCRIPT
         _deal = [.. table.PLAYERS.Select(p => p.CARDS.Select(c => c.get_value()).ToArray())];
     }
 
+    /// <summary>The names of the seats lost in the running game, by seat; absent for the others.</summary>
+    private string?[] Lost_Seat_Names()
+    {
+        var names = new string?[Room.NUMBER_OF_PLAYERS];
+        if (CurrentRoom is { IsStarted: true } room)
+            foreach (var (name, seat) in _lostSeats)
+                if (!room.player_connected[seat]) names[seat] = name;
+        return names;
+    }
+
     /// <summary>Whether a join to the started room takes back a seat lost in this game under that name.</summary>
     private bool Is_Rejoin(string name, Room room, out int seat) =>
         _lostSeats.TryGetValue(name, out seat) && !room.player_connected[seat];

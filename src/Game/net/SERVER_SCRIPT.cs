@@ -47,9 +47,10 @@ public sealed partial class SERVER_SCRIPT : Component
 
     protected override void Update() => Watch_Turn_Clock();
 
-    /// <summary>Code 13: a room host answers with its room's name and its own address.</summary>
+    /// <summary>Code 13: a room host answers with its room's name and its own address, and the names of the seats lost in its running game.</summary>
     /// <remarks>
-    /// Others hear of the room only once the room host has found it itself: a join before that could not be
+    /// The lost names go in the record's seat names, which earlier devices do not read; a device whose player
+    /// goes by one of them lists the room as one to rejoin. Others hear of the room only once the room host has found it itself: a join before that could not be
     /// seated. Their questions wait until then.
     /// </remarks>
     public void OnAskRoomName(int cnnId, int channelId, int recHostId, NetMsg msg)
@@ -60,7 +61,7 @@ public sealed partial class SERVER_SCRIPT : Component
             _unanswered.Add((recHostId, cnnId));
             return;
         }
-        SendToClient(recHostId, cnnId, new Net_SendinRoomName { roomName = LanPlayerName.Current(), IP = LocalIP.instance?.IP });
+        SendToClient(recHostId, cnnId, new Net_SendinRoomName { roomName = LanPlayerName.Current(), IP = LocalIP.instance?.IP, playerNames = Lost_Seat_Names() });
     }
 
     /// <summary>The room host has found its own room: the questions that waited for it are answered.</summary>

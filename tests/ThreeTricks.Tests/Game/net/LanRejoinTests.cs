@@ -122,6 +122,30 @@ public sealed class LanRejoinTests : IDisposable
     }
 
     [Fact]
+    public void A_device_started_again_lists_the_room_as_one_to_rejoin_and_a_device_of_another_name_does_not()
+    {
+        var ann = _rig.Add("Ann", new LanRole(Host: true, Players: 3));
+        _rig.Add("Bo", new LanRole(Host: false));
+        var cy = _rig.Add("Cy", new LanRole(Host: false));
+        _rig.Start();
+        Assert.True(_rig.RunUntil(() => ann.Log.Tricks == 2));
+        int seat = cy.Endpoint.player_index;
+        _rig.Kill(cy);
+        Assert.True(_rig.RunUntil(() => ann.Table.PLAYERS[seat].IsBot, 10));
+
+        var back = _rig.Add("Cy", new LanRole(Host: false, RoomName: "nobody"));
+        var eve = _rig.Add("Eve", new LanRole(Host: false, RoomName: "nobody"));
+        _rig.Start();
+        Assert.True(_rig.RunUntil(() => back.RoomCaptions.Length == 1 && eve.RoomCaptions.Length == 1, 5));
+        Assert.Equal(["Ann" + LanManager.RejoinMark], back.RoomCaptions);
+        Assert.Equal(["Ann"], eve.RoomCaptions);
+
+        back.Person.Role = new LanRole(Host: false, RoomName: "Ann");
+        Assert.True(_rig.RunUntil(() => back.Room is { IsStarted: true } && !back.Endpoint.Replaying, 10), "the seat was not taken back");
+        Assert.Equal(["Ann"], back.RoomCaptions);
+    }
+
+    [Fact]
     public void Through_the_game_s_screens_the_table_says_the_game_is_over_the_lobby_offers_the_rejoin_and_the_replay_is_silent()
     {
         var ann = _rig.Add("Ann", new LanRole(Host: true, Players: 3), gameScreens: true);
