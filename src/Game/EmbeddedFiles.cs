@@ -1,3 +1,5 @@
+using ThreeTricks.Platform.Rendering;
+
 namespace ThreeTricks;
 
 /// <summary>The files shipped inside the game's assembly, by their path under Resources/ (for example "Fonts/DejaVuSans.ttf").</summary>
@@ -11,6 +13,9 @@ internal static class EmbeddedFiles
         stream.ReadExactly(bytes);
         return bytes;
     }
+
+    /// <summary>The game font, regular and bold.</summary>
+    public static FontFiles Fonts() => new(Bytes("Fonts/DejaVuSans.ttf"), Bytes("Fonts/DejaVuSans-Bold.ttf"));
 
     /// <summary>The text of an embedded file, or null when the game ships no such file.</summary>
     public static string? TextOrNull(string name)

@@ -13,6 +13,7 @@ public static class Program
         new("eval-bots", "bot against bots on the plain rules: " + EvalBotsCommand.Usage, EvalBotsCommand.Run),
         new("train-bots", "the training tool, writes a weight file: " + TrainBotsCommand.Usage, TrainBotsCommand.Run),
         new("lan", "headless scripted LAN device: " + LanCommand.Usage, LanCommand.Run),
+        new("icon", "save the game's emblem as a square PNG (needs a display): " + IconCommand.Usage, IconCommand.Run),
         new("transport-probe", "exchange a few messages over the LAN transport (--host | --join)", line => TransportProbe.Run(line.Arguments, Console.Out)),
     ];
 
@@ -21,6 +22,7 @@ public static class Program
         var line = CommandLine.Parse(args, defaultCommand: "play");
         if (line.Error is not null) return Usage(line.Error);
         if (line.Command is "help" || line.Flag("--help")) return Usage(null);
+        if (line.Flag("--version")) return VersionCommand.Run();
         if (line.DataDirectoryLacksValue) return Usage("--data-dir needs a folder.");
         foreach (var command in Commands)
             if (command.Name == line.Command) return command.Run(line);
@@ -33,6 +35,7 @@ public static class Program
         if (error is not null) output.WriteLine(error);
         output.WriteLine("Usage: ThreeTricks [command] [options]");
         foreach (var command in Commands) output.WriteLine($"  {command.Name,-10} {command.Description}");
+        output.WriteLine("  --version  print the version and the commit the build was made from");
         output.WriteLine("Common option: --data-dir DIR (else $" + Platform.Storage.DataFolder.EnvironmentVariable + ", else the user's data folder)");
         return error is null ? ExitCodes.Ok : ExitCodes.Usage;
     }

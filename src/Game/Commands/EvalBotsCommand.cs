@@ -17,7 +17,8 @@ namespace ThreeTricks.Commands;
 internal static class EvalBotsCommand
 {
     public const string Usage = "eval-bots --seat-bot BOT --opponents BOT [--games N] [--seed S] " + WeightsOption.Usage +
-        " [--samples K] [--threads T] [--data-dir DIR], BOT one of network, rule, expert, random";
+        " [--samples K] [--ideas LIST] [--threads T] [--data-dir DIR], BOT one of network, rule, counting, expert, random;" +
+        " LIST the expert's refinements, comma-separated (weighted-deals, seat-models, close-calls, endgame) or none";
 
     public const int DefaultGames = 4000;
     public const int DefaultSeed = 1;
@@ -27,8 +28,19 @@ internal static class EvalBotsCommand
     {
         ["network"] = BotKind.Network,
         ["rule"] = BotKind.RuleBased,
+        ["counting"] = BotKind.Counting,
         ["expert"] = BotKind.Expert,
         ["random"] = BotKind.Random,
+    };
+
+    /// <summary>The expert's refinements by their command-line names.</summary>
+    public static readonly IReadOnlyDictionary<string, ExpertIdeas> Ideas = new Dictionary<string, ExpertIdeas>(StringComparer.Ordinal)
+    {
+        ["none"] = ExpertIdeas.None,
+        ["weighted-deals"] = ExpertIdeas.WeightedDeals,
+        ["seat-models"] = ExpertIdeas.SeatModels,
+        ["close-calls"] = ExpertIdeas.CloseCalls,
+        ["endgame"] = ExpertIdeas.Endgame,
     };
 
     public static int Run(CommandLine line)
@@ -43,7 +55,7 @@ internal static class EvalBotsCommand
     internal static EvalOptions? Parse(CommandLine line, out int failure)
     {
         failure = ExitCodes.Usage;
-        if (line.UnknownOption("--seat-bot", "--opponents", "--games", "--seed", WeightsOption.Name, "--samples", "--threads", "--data-dir", "--help") is { } unknown)
+        if (line.UnknownOption("--seat-bot", "--opponents", "--games", "--seed", WeightsOption.Name, "--samples", "--ideas", "--threads", "--data-dir", "--help") is { } unknown)
             return UsageError($"unknown option {unknown}");
         if (!Bot(line, "--seat-bot", out var player) || !Bot(line, "--opponents", out var opponents)) return null;
         if (!line.TryInteger("--games", out var games) || !line.TryInteger("--seed", out var seed)
@@ -51,6 +63,16 @@ internal static class EvalBotsCommand
         if (games is <= 0) return UsageError("--games needs a positive number of games");
         if (samples is <= 0) return UsageError("--samples needs a positive number of imagined deals");
         if (threads is <= 0) return UsageError("--threads needs a positive number of workers");
+        var ideas = ExpertPlayer.DefaultIdeas;
+        if (line.Option("--ideas") is { } list)
+        {
+            ideas = ExpertIdeas.None;
+            foreach (string name in list.Split(','))
+            {
+                if (!Ideas.TryGetValue(name, out var idea)) return UsageError($"--ideas: no refinement is called '{name}'");
+                ideas |= idea;
+            }
+        }
         if (WeightsOption.LacksValue(line)) return UsageError($"{WeightsOption.Name} needs a weight file");
 
         NeuralNetwork? network = null;
@@ -66,7 +88,7 @@ internal static class EvalBotsCommand
         }
         failure = ExitCodes.Ok;
         return new EvalOptions(player, opponents, games ?? DefaultGames, seed ?? DefaultSeed, network,
-            samples ?? ExpertPlayer.DefaultSamples, threads ?? Environment.ProcessorCount);
+            samples ?? ExpertPlayer.DefaultSamples, threads ?? Environment.ProcessorCount, ideas);
     }
 
     private static bool Bot(CommandLine line, string option, out BotKind kind)

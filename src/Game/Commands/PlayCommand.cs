@@ -1,6 +1,5 @@
 using ThreeTricks.Platform.Desktop;
 using ThreeTricks.Platform.Hosting;
-using ThreeTricks.Platform.Rendering;
 using ThreeTricks.Platform.Storage;
 using ThreeTricks.Platform.Timing;
 using ThreeTricks.Platform.Worlds;
@@ -63,7 +62,7 @@ internal static class PlayCommand
         var config = defaults with { waitTime = (int?)waitTime ?? defaults.waitTime, UseSavedBotSpeed = waitTime is null, MusicVolume = (float?)musicVolume ?? defaults.MusicVolume };
         var options = new WindowHostOptions
         {
-            Fonts = new FontFiles(EmbeddedFiles.Bytes("Fonts/DejaVuSans.ttf"), EmbeddedFiles.Bytes("Fonts/DejaVuSans-Bold.ttf")),
+            Fonts = EmbeddedFiles.Fonts(),
             ScreenshotPath = screenshotAfter is null ? null : world.Data.FullPath(ScreenshotFileName),
             ScreenshotAfterSeconds = screenshotAfter ?? 0,
             FrameStatsSeconds = frameStats ?? 0,

@@ -15,6 +15,11 @@ public sealed partial class GAME_MANAGER
     /// <summary>Voids shown in this deal, bit seat × 4 + suit: a seat that did not follow the led suit holds none of it, as the whole table saw.</summary>
     public int Shown_Voids { get; private set; }
 
+    /// <summary>The cards played in this deal in play order, as the whole table saw them.</summary>
+    public IReadOnlyList<int> Plays_So_Far => _playsSoFar;
+
+    private readonly List<int> _playsSoFar = [];
+
     /// <summary>Whether the bots play at the expert level, as the device's settings say; never in training mode, where every seat plays the network's suggestion so that it learns from its own cards.</summary>
     public bool Expert_Level => !train_Neural_Net && BotLevel.IsExpert(World.Settings);
 
@@ -33,12 +38,19 @@ public sealed partial class GAME_MANAGER
 
     private static bool In_Room_Game => CLIENT_SCRIPT.Instance?.Room is { IsStarted: true };
 
-    // A card off the led suit shows that its seat holds none of that suit.
-    private void Note_Void(CARD card)
+    // Every card is noted in play order; a card off the led suit shows that its seat holds none of that suit.
+    private void Note_Play(CARD card)
     {
+        _playsSoFar.Add(card.get_value());
         int played = HAND.CARD_IN_HAND.Count;
         if (played == 0 || card.suit == HAND.hand_suit) return;
         int seat = (HAND.Winner_of_last_hand + played) % NUMBER_OF_PLAYERS;
         Shown_Voids |= 1 << (seat * CardIndex.Suits + HAND.hand_suit);
+    }
+
+    private void Forget_Plays()
+    {
+        _playsSoFar.Clear();
+        Shown_Voids = 0;
     }
 }

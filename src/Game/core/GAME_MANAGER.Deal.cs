@@ -52,7 +52,7 @@ public sealed partial class GAME_MANAGER
             player.CARDS.Clear();
         }
         HAND.CARD_IN_HAND.Clear();
-        Shown_Voids = 0;
+        Forget_Plays();
         switch (Distribution_Type)
         {
             case 0: Simple_distribute(); break;

@@ -28,7 +28,7 @@ public sealed partial class GAME_MANAGER
     /// <summary>The trick takes the card, then the view greys what may not be played under the suit now led.</summary>
     public void Add_Card_in_Hand(CARD card)
     {
-        Note_Void(card);
+        Note_Play(card);
         HAND.Add_Card(card);
         GAME_MANAGER_UI.HighLight_Non_throwable_Cards(HAND.hand_suit);
     }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace ThreeTricks.Rules;
 
 /// <summary>What one seat may see of a table: its own cards, the cards played, the trick, the tricks won and the voids shown.</summary>
@@ -23,6 +25,23 @@ public readonly struct SeatView
         tricksWon = (uint)tricks[0] | (uint)tricks[1] << 8 | (uint)tricks[2] << 16 | (uint)tricks[3] << 24;
         ReadOnlySpan<int> counts = table.HoldingCounts;
         holdingCounts = (uint)counts[0] | (uint)counts[1] << 8 | (uint)counts[2] << 16 | (uint)counts[3] << 24;
+    }
+
+    /// <summary>A view put together from a table kept as card sets: tricks won and holding counts one byte per seat, seat 0 lowest.</summary>
+    internal SeatView(int seat, ulong hand, ulong played, int trickCount, int leader, int ledSuit, int winningCard, int completedTricks,
+        int shownVoids, uint packedTricksWon, uint packedHoldingCounts)
+    {
+        Seat = seat;
+        Hand = hand;
+        Played = played;
+        TrickCount = trickCount;
+        Leader = leader;
+        LedSuit = ledSuit;
+        WinningCard = winningCard;
+        CompletedTricks = completedTricks;
+        voids = shownVoids;
+        tricksWon = packedTricksWon;
+        holdingCounts = packedHoldingCounts;
     }
 
     /// <summary>The seat this view belongs to.</summary>
@@ -63,6 +82,20 @@ public readonly struct SeatView
 
     /// <summary>Cards a seat still holds, which everyone at the table can count.</summary>
     public int CardsHeldBy(int seat) => (int)((holdingCounts >> (8 * seat)) & 0xFF);
+
+    /// <summary>The "bosses" among the given cards: those above every unseen card of their suit, which take a trick when led.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public ulong Bosses(ulong cards)
+    {
+        ulong bosses = 0, unseen = Unseen;
+        for (int suit = 0; suit < CardIndex.Suits; suit++)
+        {
+            ulong mine = cards & CardIndex.SuitMask(suit);
+            ulong theirs = unseen & CardIndex.SuitMask(suit);
+            if (mine != 0) bosses |= theirs == 0 ? mine : CardIndex.Above(mine, CardIndex.Highest(theirs));
+        }
+        return bosses;
+    }
 
     /// <summary>The cards this seat may play now.</summary>
     public ulong LegalMoves()

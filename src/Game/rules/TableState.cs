@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace ThreeTricks.Rules;
 
 /// <summary>The rules of a game as plain data: four holdings in deal order, the trick, the tricks won and what each seat has shown.</summary>
@@ -21,6 +23,8 @@ public sealed class TableState
     private readonly ulong[] hands = new ulong[Seats];
     private readonly int[] trick = new int[Seats];
     private readonly int[] tricksWon = new int[Seats];
+    private readonly int[] plays = new int[CardIndex.Count];
+    private int playCount;
     private int voids;
 
     /// <summary>Cards in the current trick.</summary>
@@ -62,6 +66,12 @@ public sealed class TableState
     /// <summary>Tricks won by each seat.</summary>
     public ReadOnlySpan<int> TricksWon => tricksWon;
 
+    /// <summary>The cards played at this table in play order, as the whole table saw them; a position set up mid-game starts with its trick.</summary>
+    public ReadOnlySpan<int> PlayedInOrder => plays.AsSpan(0, playCount);
+
+    /// <summary>Whether <see cref="PlayedInOrder"/> holds every card played since the deal, so that who played what can be read from it.</summary>
+    public bool HasWholeHistory => playCount == CardIndex.CountOf(PlayedCards);
+
     /// <summary>One seat's holding in deal order.</summary>
     public ReadOnlySpan<int> Holding(int seat) => holdings.AsSpan(seat * CardsPerSeat, holdingCounts[seat]);
 
@@ -78,6 +88,7 @@ public sealed class TableState
     public SeatView View(int seat) => new(this, seat);
 
     /// <summary>Replaces a seat's holding by the given cards in ascending order, as when a bot imagines where the unseen cards lie.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void ReplaceHolding(int seat, ulong cards)
     {
         hands[seat] = cards;
@@ -104,6 +115,22 @@ public sealed class TableState
         return best;
     }
 
+    /// <summary>The cards each seat has played, read from every card played since the deal in play order; seat 0 led the first trick.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void PlayedBy(ReadOnlySpan<int> playsSinceDeal, Span<ulong> playedBy)
+    {
+        playedBy[..Seats].Clear();
+        int leader = 0;
+        for (int start = 0; start < playsSinceDeal.Length; start += Seats)
+        {
+            var cards = playsSinceDeal.Slice(start, Math.Min(Seats, playsSinceDeal.Length - start));
+            for (int k = 0; k < cards.Length; k++)
+                playedBy[(leader + k) % Seats] |= CardIndex.Bit(cards[k]);
+            WinningCardOf(cards, out int position);
+            leader = (leader + position) % Seats;
+        }
+    }
+
     /// <summary>Seat holding the card, or -1 once it has been played.</summary>
     public int HolderOf(int card)
     {
@@ -118,6 +145,15 @@ public sealed class TableState
         Reset();
         for (int i = 0; i < CardIndex.Count; i++)
             Give(deck[i], i % Seats);
+    }
+
+    /// <summary>Deals the given card sets, each holding in ascending order; seat 0 leads.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Deal(ReadOnlySpan<ulong> seatHands)
+    {
+        Reset();
+        for (int seat = 0; seat < Seats; seat++) ReplaceHolding(seat, seatHands[seat]);
+        PlayedCards = CardIndex.AllCards & ~(hands[0] | hands[1] | hands[2] | hands[3]);
     }
 
     /// <summary>Sets up a position: the holdings in deal order, the trick so far, its leader and the tricks won; every other card counts as played.</summary>
@@ -153,6 +189,8 @@ public sealed class TableState
         other.hands.CopyTo(hands, 0);
         other.trick.CopyTo(trick, 0);
         other.tricksWon.CopyTo(tricksWon, 0);
+        other.plays.AsSpan(0, other.playCount).CopyTo(plays);
+        playCount = other.playCount;
         voids = other.voids;
         TrickCount = other.TrickCount;
         Leader = other.Leader;
@@ -175,6 +213,7 @@ public sealed class TableState
     public bool IsLegal(int card) => CardIndex.Has(LegalMoves(), card);
 
     /// <summary>The seat on turn plays a legal card; the fourth card decides the trick and its winner leads next.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Play(int card)
     {
         if (!IsLegal(card))
@@ -200,6 +239,7 @@ public sealed class TableState
         Array.Clear(holdingCounts);
         Array.Clear(hands);
         Array.Clear(tricksWon);
+        playCount = 0;
         voids = 0;
         TrickCount = 0;
         Leader = 0;
@@ -216,6 +256,7 @@ public sealed class TableState
     }
 
     // Removes the card from the seat's holding, keeping the deal order of the rest.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Take(int card, int seat)
     {
         int start = seat * CardsPerSeat;
@@ -237,5 +278,6 @@ public sealed class TableState
         }
         trick[TrickCount++] = card;
         PlayedCards |= CardIndex.Bit(card);
+        plays[playCount++] = card;
     }
 }

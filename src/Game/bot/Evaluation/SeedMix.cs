@@ -6,7 +6,9 @@ public static class SeedMix
     /// <summary>A seed for the combination of the values, the same in every process.</summary>
     public static int Of(int seed, int a, int b = 0, int c = 0)
     {
-        ulong x = (uint)seed;
+        // the seed is mixed before the first value joins it: seeds that differ in low bits only would otherwise give
+        // the same set of values over a run of game numbers, only in another order
+        ulong x = Step((uint)seed);
         x = Step(x ^ (uint)a);
         x = Step(x ^ (uint)b);
         x = Step(x ^ (uint)c);

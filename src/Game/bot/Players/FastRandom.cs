@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using ThreeTricks.Rules;
 
 namespace ThreeTricks.Bot.Players;
@@ -20,6 +21,7 @@ public struct FastRandom(ulong seed)
     public bool Chance(double chance) => NextDouble() < chance;
 
     /// <summary>Shuffles the values in place, every order equally likely.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Shuffle(Span<int> values)
     {
         for (int k = values.Length - 1; k > 0; k--)
@@ -30,6 +32,7 @@ public struct FastRandom(ulong seed)
     }
 
     /// <summary>A uniformly chosen card of a non-empty set.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int Pick(ulong cards)
     {
         for (int skip = Next(CardIndex.CountOf(cards)); skip > 0; skip--)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using ThreeTricks.Rules;
 
 namespace ThreeTricks.Bot.Players;
@@ -13,6 +14,7 @@ public sealed class HiddenCards
     private bool constrained;
 
     /// <summary>Fills <paramref name="hands"/> for every seat but the viewer's (whose entry is left alone).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Deal(in SeatView view, ref FastRandom random, Span<ulong> hands)
     {
         int count = 0;
@@ -56,6 +58,7 @@ public sealed class HiddenCards
 
     // A seat for a card of the suit, in proportion to the room it has left, among the seats that may hold the suit
     // and that leave room for every card still to come.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int PickSeat(in SeatView view, ref FastRandom random, int suit)
     {
         int allowed = 0;
@@ -78,6 +81,7 @@ public sealed class HiddenCards
     }
 
     // The allowed seat at the given place when the room of the allowed seats is laid end to end.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int Weighted(int place, int allowed)
     {
         for (int seat = 0; seat < TableState.Seats; seat++)
@@ -90,6 +94,7 @@ public sealed class HiddenCards
     }
 
     // Whether the cards still to come can be dealt: for every set of suits, the seats that may hold one of them have room for all.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool RestFits()
     {
         for (int set = 1; set < SuitSets; set++)

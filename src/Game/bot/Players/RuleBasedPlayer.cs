@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using ThreeTricks.Rules;
 
 namespace ThreeTricks.Bot.Players;
@@ -18,6 +19,7 @@ public sealed class RuleBasedPlayer : IBotPlayer
     public int ChooseCard(TableState table) => Choose(table.View(table.CurrentPlayer));
 
     /// <summary>The strategy's card for the seat of the view, which must be on turn.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static int Choose(in SeatView view)
     {
         ulong legal = view.LegalMoves();
@@ -32,11 +34,12 @@ public sealed class RuleBasedPlayer : IBotPlayer
 
     private static int LeadToWin(in SeatView view)
     {
-        ulong bosses = Bosses(view.Hand, view.Unseen);
+        ulong bosses = view.Bosses(view.Hand);
         return bosses != 0 ? CardIndex.Lowest(bosses) : MostDangerous(view.Hand, view.Unseen);
     }
 
     // Leads the low card that the most unseen cards, in hands that may still follow, can beat.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int LeadToLose(in SeatView view)
     {
         int best = -1, bestAbove = -1;
@@ -59,7 +62,7 @@ public sealed class RuleBasedPlayer : IBotPlayer
     {
         ulong winners = CardIndex.Above(legal, view.WinningCard);
         if (winners == 0) return CardIndex.Lowest(legal);
-        ulong bosses = Bosses(winners, view.Unseen);
+        ulong bosses = view.Bosses(winners);
         ulong others = winners & ~bosses;
         return others != 0 ? CardIndex.Highest(others) : CardIndex.Lowest(bosses);
     }
@@ -72,20 +75,7 @@ public sealed class RuleBasedPlayer : IBotPlayer
         return last ? CardIndex.Highest(legal) : CardIndex.Lowest(legal);
     }
 
-    // Cards of the hand that win when led: nothing unseen above them in their suit.
-    private static ulong Bosses(ulong hand, ulong unseen)
-    {
-        ulong bosses = 0;
-        for (int suit = 0; suit < CardIndex.Suits; suit++)
-        {
-            ulong mine = hand & CardIndex.SuitMask(suit);
-            ulong theirs = unseen & CardIndex.SuitMask(suit);
-            if (mine == 0) continue;
-            bosses |= theirs == 0 ? mine : CardIndex.Above(mine, CardIndex.Highest(theirs));
-        }
-        return bosses;
-    }
-
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool AnotherSeatMayFollow(in SeatView view, int suit)
     {
         for (int seat = 0; seat < TableState.Seats; seat++)
@@ -94,6 +84,7 @@ public sealed class RuleBasedPlayer : IBotPlayer
     }
 
     // The card of the set with the highest rank; of equal ranks, the one with the most unseen cards below it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int MostDangerous(ulong cards, ulong unseen)
     {
         int best = -1, bestRank = -1, bestBelow = -1;
@@ -113,6 +104,7 @@ public sealed class RuleBasedPlayer : IBotPlayer
     }
 
     // The cards of the hand's lowest rank.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static ulong LowestRanks(ulong hand)
     {
         ulong lowest = 0;

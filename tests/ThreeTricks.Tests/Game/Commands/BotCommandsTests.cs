@@ -1,5 +1,6 @@
 using ThreeTricks.Bot.Evaluation;
 using ThreeTricks.Bot.Network;
+using ThreeTricks.Bot.Players;
 using ThreeTricks.Bot.Training;
 using ThreeTricks.Commands;
 using ThreeTricks.Tests.Support;
@@ -35,6 +36,8 @@ public sealed class BotCommandsTests : IDisposable
     [InlineData("train-bots --seed x", ExitCodes.Usage)]
     [InlineData("train-bots --learning-rate 1", ExitCodes.Usage)]
     [InlineData("eval-bots --seat-bot expert --opponents rule --games 8 --samples 4 --threads 1", ExitCodes.Ok)]
+    [InlineData("eval-bots --seat-bot expert --opponents counting --games 8 --samples 4 --ideas endgame,weighted-deals --threads 1", ExitCodes.Ok)]
+    [InlineData("eval-bots --seat-bot expert --opponents rule --ideas seat-models,magic", ExitCodes.Usage)]
     public void Bad_arguments_end_with_a_usage_error_and_a_missing_weight_file_with_its_own_code(string args, int exitCode)
     {
         Assert.Equal(exitCode, Program.Main([.. args.Split(' '), "--data-dir", _folder]));
@@ -43,6 +46,7 @@ public sealed class BotCommandsTests : IDisposable
     [Theory]
     [InlineData("network", BotKind.Network)]
     [InlineData("rule", BotKind.RuleBased)]
+    [InlineData("counting", BotKind.Counting)]
     [InlineData("expert", BotKind.Expert)]
     [InlineData("random", BotKind.Random)]
     public void Every_bot_can_sit_at_either_side_and_the_network_is_read_only_when_it_plays(string name, BotKind kind)
@@ -54,6 +58,18 @@ public sealed class BotCommandsTests : IDisposable
         Assert.Equal((kind, BotKind.Random, 12, 9, 7, 3), (options!.Player, options.Opponents, options.Games, options.Seed, options.ExpertSamples, options.Threads));
         Assert.Equal((BotKind.RuleBased, kind, EvalBotsCommand.DefaultGames, EvalBotsCommand.DefaultSeed), (reversed!.Player, reversed.Opponents, reversed.Games, reversed.Seed));
         Assert.Equal(kind == BotKind.Network, options.Network is not null);
+    }
+
+    [Theory]
+    [InlineData("", ExpertPlayer.DefaultIdeas)]
+    [InlineData("--ideas none", ExpertIdeas.None)]
+    [InlineData("--ideas close-calls,endgame", ExpertIdeas.CloseCalls | ExpertIdeas.Endgame)]
+    [InlineData("--ideas weighted-deals,seat-models", ExpertIdeas.WeightedDeals | ExpertIdeas.SeatModels)]
+    public void The_expert_s_refinements_are_switched_by_name(string option, ExpertIdeas ideas)
+    {
+        var options = EvalBotsCommand.Parse(Line($"eval-bots --seat-bot expert --opponents counting {option}"), out _);
+
+        Assert.Equal(ideas, options!.ExpertIdeas);
     }
 
     [Fact]

@@ -55,4 +55,29 @@ public sealed class SeatMirrorTests : IDisposable
         Table.Default();
         Assert.Equal(0, Table.Shown_Voids);
     }
+
+    [Fact]
+    public void A_game_played_from_its_deal_is_mirrored_with_who_played_what_and_nothing_hidden()
+    {
+        Table.Default();
+        _device.PlayTrick();
+        _device.PlayTrick();
+        var leader = Table.Current_Player!;
+        leader.Card_thrown(leader.Default_card()!);
+        int[] plays = [.. Table.Plays_So_Far];
+
+        var mirror = MirrorOfCurrent();
+
+        var seat = Table.Current_Player!;
+        Assert.Equal(9, plays.Length);
+        Assert.True(mirror.HasWholeHistory);
+        Assert.Equal(plays, mirror.PlayedInOrder.ToArray());
+        Assert.Equal(seat.index, mirror.CurrentPlayer);
+        Assert.Equal(seat.CARDS.Aggregate(0UL, (set, c) => set | CardIndex.Bit(c.get_value())), mirror.Hand(seat.index));
+        Assert.Equal(Table.SCORE.players_score, mirror.TricksWon.ToArray());
+        Assert.Equal(Table.Shown_Voids, mirror.ShownVoids);
+        Assert.Equal(Table.PLAYERS.Select(p => p.CARDS.Count), mirror.HoldingCounts.ToArray());
+        Table.Default();
+        Assert.Empty(Table.Plays_So_Far);
+    }
 }

@@ -35,8 +35,9 @@ public class EvalBotsTests
         Assert.NotEqual(deck, otherDeck);
         Assert.InRange(one.Rate, one.Low, one.High);
         string[] lines = output.ToString().TrimEnd().Split(Environment.NewLine);
-        Assert.Equal(11, lines.Length);
-        Assert.StartsWith("rule-based vs random: exactly 3 tricks in", lines[^1]);
+        Assert.Equal(12, lines.Length);
+        Assert.StartsWith("rule-based vs random: exactly 3 tricks in", lines[^2]);
+        Assert.StartsWith("rule-based decision time after each worker's first deal: p50 ", lines[^1]);
     }
 
     [Fact]
@@ -58,6 +59,34 @@ public class EvalBotsTests
                 if (table.TricksWon[seat] == 3) expected++;
         }
         Assert.Equal(expected, result.Wins);
+    }
+
+    [Theory]
+    [InlineData(1, 2)]
+    [InlineData(4, 5)]
+    [InlineData(8, 11)]
+    public void Nearby_seeds_deal_different_sets_of_deals(int seed, int other)
+    {
+        // seeds differing in low bits once gave the same deals in another order, so a second seed measured nothing new
+        string DealSet(int s) => string.Join("|", Enumerable.Range(0, 16).Select(deal =>
+        {
+            int[] deck = new int[52];
+            EvalBots.ShuffledDeck(s, deal, deck);
+            return string.Join(",", deck);
+        }).Order());
+
+        Assert.NotEqual(DealSet(seed), DealSet(other));
+    }
+
+    [Fact]
+    public void Decision_times_are_nearest_rank_percentiles_of_the_timed_decisions()
+    {
+        var ticks = Enumerable.Range(1, 200).Reverse().Select(t => (long)t).ToList();
+
+        var times = DecisionTimes.Of(ticks, 0.5);
+
+        Assert.Equal((200, 50.0, 99.0, 100.0), (times.Decisions, times.Median, times.P99, times.Worst));
+        Assert.Equal(new DecisionTimes(0, 0, 0, 0), DecisionTimes.Of([], 1));
     }
 
     [Fact]

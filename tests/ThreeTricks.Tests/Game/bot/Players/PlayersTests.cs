@@ -131,6 +131,21 @@ public class PlayersTests
         Assert.True(ducks > 100);
     }
 
+    [Theory]
+    [InlineData("2h 9h Kh 5c Qc 3p", "Ah 4p", "Ac", "Jh", 0, "", new[] { 0, 0, 0, 0 }, "3p")] // short suit low while tricks are many
+    [InlineData("Ah Kh 2c", "3h", "4c", "5c", 0, "", new[] { 0, 4, 4, 3 }, "Ah")] // bosses once tricks run short
+    [InlineData("9h Jh 2h", "Qh", "4c", "8h", 3, "8h", new[] { 0, 0, 0, 0 }, "2h")] // no boss and not last: low
+    [InlineData("9h Jh 2h", "8h", "3h", "5h", 1, "8h 3h 5h", new[] { 0, 0, 0, 0 }, "9h")] // last: lowest winner
+    [InlineData("3c 5c 9c Ap 2p", "Qh", "4c", "8h", 3, "8h", new[] { 0, 0, 0, 0 }, "3c")] // throws from its longest suit
+    [InlineData("Kh 5h 2c", "Ah", "Qh", "3c", 0, "", new[] { 3, 0, 0, 0 }, "5h")] // at 3: the highest lead two cards beat
+    [InlineData("Kh 9c 2p", "Ah 10c", "Jc 3p", "8d", 3, "8d", new[] { 3, 0, 0, 0 }, "Kh")] // at 3: throws its likeliest winner
+    public void Counting_player_plays_its_own_plan(string seat0, string seat1, string seat2, string seat3, int leader, string trick, int[] tricks, string expected)
+    {
+        var table = TableStateTests.Position(seat0, seat1, seat2, seat3, leader, trick, tricks);
+
+        Assert.Equal(C(expected), new CountingPlayer().ChooseCard(table));
+    }
+
     [Fact]
     public void Random_player_reaches_every_legal_card_and_nothing_else()
     {

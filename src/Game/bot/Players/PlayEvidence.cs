@@ -1,0 +1,82 @@
+using System.Runtime.CompilerServices;
+using ThreeTricks.Rules;
+
+namespace ThreeTricks.Bot.Players;
+
+/// <summary>How well the rule-based strategy, played with more or fewer random cards, explains the cards each other seat has chosen so far, in one imagined deal.</summary>
+/// <remarks>
+/// The cards played and who played them are public, so an imagined deal gives every seat's holding at every earlier
+/// turn: its cards now and those it played since. Replaying the game from the deal, each card another seat chose is
+/// as likely as each share of random cards makes it: the strategy's card, or any legal card at random. The product
+/// over the game tells how likely the imagined deal is and which share of random cards fits each seat: a few for a
+/// seat that plays the strategy, many for one that plays in its own way, all for one that plays at random.
+/// </remarks>
+public sealed class PlayEvidence
+{
+    /// <summary>The shares of random cards weighed, each as likely as the others before any card is seen.</summary>
+    public static ReadOnlySpan<double> Noises => [0.05, 0.3, 1.0];
+
+    private const int Levels = 3;
+
+    private readonly PlayoutTable replay = new();
+    private readonly ulong[] playedBy = new ulong[TableState.Seats];
+    private readonly ulong[] dealt = new ulong[TableState.Seats];
+    private readonly double[] likelihood = new double[Levels * TableState.Seats];
+    private readonly int[] history = new int[CardIndex.Count];
+    private int plays;
+    private int viewer;
+
+    /// <summary>Takes the public history of the table for the seat on turn; false when the table does not know the game from its deal, and there is nothing to weigh.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public bool Prepare(TableState table)
+    {
+        viewer = table.CurrentPlayer;
+        if (!table.HasWholeHistory) return false;
+        ReadOnlySpan<int> order = table.PlayedInOrder;
+        order.CopyTo(history);
+        plays = order.Length;
+        TableState.PlayedBy(order, playedBy);
+        return true;
+    }
+
+    /// <summary>The likelihood of the public history in the imagined deal, each share of random cards as likely beforehand; and for each other seat a share drawn from how well each explains its cards.</summary>
+    /// <param name="hands">every seat's cards now in the imagined deal, the viewer's own included</param>
+    /// <param name="draws">the source of the drawn shares</param>
+    /// <param name="noise">per seat: its drawn share of random cards; the viewer's entry is left alone</param>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public double Weigh(ReadOnlySpan<ulong> hands, ref FastRandom draws, Span<double> noise)
+    {
+        for (int seat = 0; seat < TableState.Seats; seat++) dealt[seat] = hands[seat] | playedBy[seat];
+        likelihood.AsSpan().Fill(1);
+        replay.Deal(dealt);
+        ReadOnlySpan<double> noises = Noises;
+        for (int k = 0; k < plays; k++)
+        {
+            int card = history[k];
+            int seat = replay.CurrentPlayer;
+            ulong legal = replay.LegalMoves();
+            if (seat != viewer && (legal & (legal - 1)) != 0)
+            {
+                double spread = 1.0 / CardIndex.CountOf(legal);
+                bool strategy = RuleBasedPlayer.Choose(replay.View(seat)) == card;
+                for (int level = 0; level < Levels; level++)
+                    likelihood[level * TableState.Seats + seat] *= noises[level] * spread + (strategy ? 1 - noises[level] : 0);
+            }
+            replay.Play(card);
+        }
+
+        double weight = 1;
+        for (int seat = 0; seat < TableState.Seats; seat++)
+        {
+            if (seat == viewer) continue;
+            double any = 0;
+            for (int level = 0; level < Levels; level++) any += likelihood[level * TableState.Seats + seat];
+            weight *= any / Levels;
+            double place = draws.NextDouble() * any;
+            int drawn = 0;
+            while (drawn < Levels - 1 && (place -= likelihood[drawn * TableState.Seats + seat]) >= 0) drawn++;
+            noise[seat] = noises[drawn];
+        }
+        return weight;
+    }
+}
