@@ -38,6 +38,23 @@ public sealed partial class SERVER_SCRIPT
         return names;
     }
 
+    /// <summary>
+    /// A device that comes back before its old connection was found dead (restarted at once; the network's
+    /// timeout has not run out): a seat of that name on another connection from the same address. That
+    /// connection is closed and its seat lost, so that the join takes it back.
+    /// </summary>
+    /// <remarks>Only the same address counts: a device elsewhere under a seated name gets no seat.</remarks>
+    private void Forget_Stale_Seat(string name, int cnnId)
+    {
+        var endpoint = Endpoint!;
+        if (!endpoint.ID2IP_Mapping.TryGetValue(cnnId, out var address) || endpoint.Is_Own_Connection(cnnId)) return;
+        var stale = ACTIVE_SERVER_CLIENTS.Find(r => r.name == name && r.cnnid != cnnId && endpoint.ID2IP_Mapping.GetValueOrDefault(r.cnnid) == address);
+        if (stale is null) return;
+        World.Log.Write($"SERVER_SCRIPT: {name} is back from {address} on a new connection; the old one is closed");
+        World.Transport.Disconnect(stale.recHostId, stale.cnnid, out _);
+        Remove_Server_Client(stale.cnnid);
+    }
+
     /// <summary>Whether a join to the started room takes back a seat lost in this game under that name.</summary>
     private bool Is_Rejoin(string name, Room room, out int seat) =>
         _lostSeats.TryGetValue(name, out seat) && !room.player_connected[seat];

@@ -79,8 +79,9 @@ public sealed partial class SERVER_SCRIPT : Component
         if (CurrentRoom is not { } room || Table is null || player_name is null) return;
         if (room.IsStarted)
         {
-            if (Is_Rejoin(player_name, room, out int lost) && !ACTIVE_SERVER_CLIENTS.Exists(seat => seat.cnnid == cnnId))
-                Rejoin(player_name, lost, cnnId, recHostId, channelId);
+            if (ACTIVE_SERVER_CLIENTS.Exists(seat => seat.cnnid == cnnId)) return;
+            Forget_Stale_Seat(player_name, cnnId);
+            if (Is_Rejoin(player_name, room, out int lost)) Rejoin(player_name, lost, cnnId, recHostId, channelId);
             return;
         }
         if (room.vacant_seat() < 0 || !PlayerNameLimit.Allows(player_name)) return;

@@ -82,6 +82,40 @@ public sealed class LanRejoinTests : IDisposable
         Assert.Equal(ann.Table.SCORE.players_score, back.Table.SCORE.players_score);
     }
 
+    /// <summary>Started again before the room host heard that its old connection was gone: from the same address the device takes its seat at once; from elsewhere the name gets nothing.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_device_back_before_its_old_connection_was_found_dead_takes_its_seat_only_from_its_own_address(bool sameAddress)
+    {
+        var ann = _rig.Add("Ann", new LanRole(Host: true, Players: 3));
+        var bo = _rig.Add("Bo", new LanRole(Host: false));
+        var cy = _rig.Add("Cy", new LanRole(Host: false));
+        _rig.Start();
+        Assert.True(_rig.RunUntil(() => ann.Log.Tricks == 3));
+        int seat = cy.Endpoint.player_index;
+        string address = cy.World.Transport.LocalAddress;
+        if (sameAddress) _rig.Vanish(cy);
+
+        var back = _rig.Add("Cy", new LanRole(Host: false, RoomName: "Ann"), address: sameAddress ? address : null);
+        _rig.Start();
+
+        if (sameAddress)
+        {
+            Assert.True(_rig.RunUntil(() => back.Room is { IsStarted: true } && !back.Endpoint.Replaying, 10), "the seat was not taken back");
+            Assert.True(ann.World.Log.Contains($"Cy is back from {address} on a new connection"));
+        }
+        else
+        {
+            _rig.RunFor(10);
+            Assert.Null(back.Room);
+        }
+        Assert.True(_rig.RunUntil(() => _rig.Live.Where(d => d != back || sameAddress).All(d => d.Person.GamesEnded == 1)), "the game did not end");
+        var players = sameAddress ? new[] { ann, bo, back } : [ann, bo, cy];
+        foreach (var device in players) Assert.Equal(ann.Log.Lines, device.Log.Lines);
+        Assert.False(ann.Table.PLAYERS[seat].IsBot);
+    }
+
     [Fact]
     public void Only_the_lost_name_takes_the_seat_back_the_lobby_marks_the_room_and_the_next_game_deals_alike()
     {
