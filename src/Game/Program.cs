@@ -14,7 +14,7 @@ public static class Program
         new("train-bots", "the training tool, writes a weight file: " + TrainBotsCommand.Usage, TrainBotsCommand.Run),
         new("lan", "headless scripted LAN device: " + LanCommand.Usage, LanCommand.Run),
         new("icon", "save the game's emblem as a square PNG (needs a display): " + IconCommand.Usage, IconCommand.Run),
-        new("transport-probe", "exchange a few messages over the LAN transport (--host | --join)", line => TransportProbe.Run(line.Arguments, Console.Out)),
+        new("transport-probe", "exchange a few messages over the LAN transport (--host | --join)", line => TransportProbe.Run(line, Console.Out)),
     ];
 
     public static int Main(string[] args)

@@ -8,8 +8,9 @@ using ThreeTricks.Scene;
 
 namespace ThreeTricks.Bench.Bot;
 
-/// <summary>The bots' work per turn on a table: one forward run, one suggestion with the stage update it makes, and an expert bot's card.</summary>
-[MemoryDiagnoser]
+/// <summary>The bots' work per turn on a table with the shipped weights: one forward run, one suggestion with the stage update it makes, and an expert bot's card.</summary>
+// The shared machine is noisy: the minimum and the median say more than the mean.
+[MemoryDiagnoser, MinColumn, MedianColumn]
 public class BotBenchmarks
 {
     private string _folder = "";
@@ -25,9 +26,11 @@ public class BotBenchmarks
         _world = new HeadlessHost().CreateWorld(_folder);
         _table = TableScene.BuildDealtTable(_world, new GameConfig());
         _scope = _world.Enter();
-        // The table starts on its first frame; here its network is shaped and loaded by hand.
+        // The table starts on its first frame; here its network is shaped and given the shipped weights by hand
+        // (random weights run faster and would flatter the figures).
         _table.NeuralNetwork.INIT_NeuralNetwork(StageVectors.NetworkLayers);
         _table.NeuralNetwork.storage = null;
+        ShippedNetwork.Read().copy(_table.NeuralNetwork);
         _table.Update_Black_Moves();
         _table.Current_Game_Stage.update_stage();
         _table.Current_Game_Stage.Relative_Input_data.CopyTo(_stage, 0);

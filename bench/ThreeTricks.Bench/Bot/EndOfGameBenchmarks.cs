@@ -19,7 +19,8 @@ public enum WeightWrites
     Memory,
 }
 
-/// <summary>The worst end of a game: every seat missed 3 tricks, so all 52 turns are learned, each rewriting the weight file.</summary>
+/// <summary>The worst end of a game: every seat missed 3 tricks, so all 52 turns are learned; the pass rewrites the weight file once at its end.</summary>
+/// <remarks>The baseline is the schedule the pass replaced, a rewrite of the file after every step, measured in the same run.</remarks>
 public class EndOfGameBenchmarks
 {
     private string _folder = "";
@@ -84,9 +85,18 @@ public class EndOfGameBenchmarks
         Directory.Delete(_folder, recursive: true);
     }
 
-    /// <summary>52 forward runs, back-propagations and weight-file rewrites.</summary>
+    /// <summary>52 forward runs and back-propagations, then one weight-file rewrite.</summary>
     [Benchmark]
     public void GAME_HISTORY_of_52_learned_turns() => _table.GAME_HISTORY();
+
+    /// <summary>The same 52 steps, each followed by a rewrite of the weight file.</summary>
+    [Benchmark(Baseline = true)]
+    public void Rewrite_after_every_step()
+    {
+        var network = _table.NeuralNetwork;
+        for (int i = 0; i < _stages.Count; i++)
+            network.BackPropagate(_stages[i], _table.Expected_output_data(i, network.FeedForward(_stages[i])));
+    }
 
     private sealed class UnflushedStorage : IWeightStorage
     {

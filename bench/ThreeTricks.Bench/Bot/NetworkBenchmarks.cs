@@ -2,15 +2,16 @@ using BenchmarkDotNet.Attributes;
 using ThreeTricks.Bot.Evaluation;
 using ThreeTricks.Bot.Network;
 using ThreeTricks.Bot.Players;
+using ThreeTricks.Commands;
 using ThreeTricks.Rules;
 
 namespace ThreeTricks.Bench.Bot;
 
-/// <summary>The bots' network and move suggestion on one core.</summary>
-[MemoryDiagnoser]
+/// <summary>The bots' network with the shipped weights and move suggestion on one core.</summary>
+[MemoryDiagnoser, MinColumn, MedianColumn]
 public class NetworkBenchmarks
 {
-    private readonly NeuralNetwork network = new(new Random(1));
+    private NeuralNetwork network = null!;
     private readonly float[] input = new float[StageVectors.InputSize];
     private readonly float[] target = new float[StageVectors.OutputSize];
     private NetworkPlayer player = null!;
@@ -19,7 +20,7 @@ public class NetworkBenchmarks
     [GlobalSetup]
     public void SetUp()
     {
-        network.INIT_NeuralNetwork(StageVectors.NetworkLayers);
+        network = ShippedNetwork.Read();
         var random = new Random(2);
         for (int i = 0; i < input.Length; i++) input[i] = random.Next(-1, 4);
         for (int i = 0; i < target.Length; i++) target[i] = random.NextSingle();
@@ -71,6 +72,12 @@ public class ExpertBenchmarks
     /// <summary>The costliest decision: leading the first trick from a full hand.</summary>
     [Benchmark]
     public int FirstLead() => expert.ChooseCard(firstLead);
+}
+
+/// <summary>The network of the shipped weight resource.</summary>
+internal static class ShippedNetwork
+{
+    public static NeuralNetwork Read() => WeightsOption.Read(null, out var problem) ?? throw new InvalidOperationException(problem);
 }
 
 /// <summary>Positions for the benchmarks, from fixed deals played by the rule-based player.</summary>

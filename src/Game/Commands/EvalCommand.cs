@@ -4,6 +4,7 @@ using ThreeTricks.Bot.Network;
 using ThreeTricks.Bot.Players;
 using ThreeTricks.Core;
 using ThreeTricks.Rules;
+using ThreeTricks.Scene;
 
 namespace ThreeTricks.Commands;
 
@@ -24,10 +25,10 @@ internal sealed record EvalMatch(string Opponents, int Games, int Wins, double L
 /// The <c>eval</c> command: the network bot's strength on the game's own table and game loop, without learning.
 /// </summary>
 /// <remarks>
-/// The games run on a throw-away data folder that holds a copy of the weight file, so neither the weights nor the
-/// profile's coins of the real folder change. The table's learning pass still runs after each game, in memory only,
-/// and the weights are put back before the next game, so every game is played with the weights being measured.
-/// Each deal is played four times, the measured seat moving round the table.
+/// The games run on a throw-away data folder that holds a copy of the weight file, and that folder keeps the profile's
+/// coins and settings in memory, so nothing of the real folder changes and no game waits for a file. The table does
+/// not learn: every game is played with the weights being measured. Each deal is played four times, the measured
+/// seat moving round the table.
 /// </remarks>
 internal static class EvalCommand
 {
@@ -61,7 +62,7 @@ internal static class EvalCommand
         {
             var source = options.Weights ?? Path.Combine(options.DataDirectory, NeuralNetwork.WeightFileName);
             if (File.Exists(source)) File.Copy(source, Path.Combine(folder, NeuralNetwork.WeightFileName));
-            using var device = new HeadlessTable(folder);
+            using var device = new HeadlessTable(folder, new GameConfig { Learns = false }, keepWritesInMemory: true);
             return Play(device, options, output, terminal);
         }
         finally
@@ -74,10 +75,7 @@ internal static class EvalCommand
     internal static List<EvalMatch>? Play(HeadlessTable device, EvalCommandOptions options, TextWriter output, bool terminal)
     {
         var table = device.Table;
-        var network = table.NeuralNetwork;
-        var measured = EvalBots.Detached(network);
-        // Learning after each game stays in memory: the weights are put back before the next game.
-        network.storage = null;
+        table.Learns = false;
 
         int deal = 0, seat = 0;
         Random? opponents = null;
@@ -102,7 +100,6 @@ internal static class EvalCommand
                     output.WriteLine($"eval: game {game + 1} against {name} did not end");
                     return null;
                 }
-                measured.copy(network);
                 if (tricks[seat] == SCORE.WinningTricks) wins++;
                 progress.Report(game + 1, string.Create(CultureInfo.InvariantCulture, $"exactly 3 tricks {wins * 100.0 / (game + 1):F1}%"));
             }

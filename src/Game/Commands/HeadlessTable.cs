@@ -8,7 +8,10 @@ using ThreeTricks.Scene;
 namespace ThreeTricks.Commands;
 
 /// <summary>The game's scene and game loop on the headless host, in training mode: every seat plays its suggestion and games follow one another.</summary>
-/// <remarks>The manual clock moves half a second per frame, so the game's waits of 0.2, 1 and 2 seconds cost a few frames, not real time.</remarks>
+/// <remarks>
+/// The manual clock moves half a second per frame, so the game's waits of 0.2, 1 and 2 seconds cost a few frames, not real
+/// time. Nobody sees the table, so the frames skip the layout and what serves only the picture and the sound.
+/// </remarks>
 internal sealed class HeadlessTable : IDisposable
 {
     public const double FrameSeconds = 0.5;
@@ -23,9 +26,10 @@ internal sealed class HeadlessTable : IDisposable
     /// <param name="dataDirectory">the persistent data folder</param>
     /// <param name="config">the scene's configuration</param>
     /// <param name="errors">where each different write failure is told once (standard error by default)</param>
-    public HeadlessTable(string dataDirectory, GameConfig? config = null, TextWriter? errors = null)
+    /// <param name="keepWritesInMemory">whether the profile, settings and weights written stay in memory, the folder left as it was</param>
+    public HeadlessTable(string dataDirectory, GameConfig? config = null, TextWriter? errors = null, bool keepWritesInMemory = false)
     {
-        World = _host.CreateWorld(dataDirectory, name: "headless", step: FrameSeconds);
+        World = _host.CreateWorld(dataDirectory, name: "headless", step: FrameSeconds, keepWritesInMemory: keepWritesInMemory, shown: false);
         var failures = errors ?? Console.Error;
         World.Data.WriteFailed += line =>
         {

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using ThreeTricks.Net;
 using ThreeTricks.Platform.Hosting;
@@ -22,7 +21,7 @@ namespace ThreeTricks.Commands;
 /// </remarks>
 internal static class LanCommand
 {
-    public const string Usage = "lan --host NAME [--players N] | --join NAME [--room ROOM]  [--wait S] [--turn-timeout S] [--timeout S] [--timing] [--port P] [--local-address A] [--broadcast-address A] [--data-dir DIR]";
+    public const string Usage = "lan --host NAME [--players N] | --join NAME [--room ROOM]  [--wait S] [--turn-timeout S] [--timeout S] [--timing] " + NetworkOptions.Usage + " [--data-dir DIR]";
     public const double FrameSeconds = 1.0 / 60;
     public const int DefaultPlayers = 3;
     public const double DefaultTimeoutSeconds = 120;
@@ -32,23 +31,17 @@ internal static class LanCommand
 
     public static int Run(CommandLine line)
     {
-        if (line.UnknownOption("--host", "--join", "--players", "--room", "--wait", "--turn-timeout", "--timeout", "--timing", "--port", "--local-address", "--broadcast-address", "--data-dir", "--help") is { } unknown)
+        if (line.UnknownOption(["--host", "--join", "--players", "--room", "--wait", "--turn-timeout", "--timeout", "--timing", "--data-dir", "--help", .. NetworkOptions.Names]) is { } unknown)
             return UsageError($"unknown option {unknown}");
         var host = line.Option("--host");
         var join = line.Option("--join");
         if ((host is null) == (join is null)) return UsageError("give exactly one of --host NAME and --join NAME");
         var name = host ?? join!;
         if (name.Length == 0 || !PlayerNameLimit.Allows(name)) return UsageError($"a name of 1 to {PlayerNameLimit.MaxCharacters} characters");
-        if (!line.TryInteger("--players", out var players) || !line.TryInteger("--wait", out var wait) || !line.TryInteger("--port", out var port) || !line.TryInteger("--turn-timeout", out var turnTimeout)
-            || !line.TryNumber("--timeout", out var timeout)) return ExitCodes.Usage;
+        if (!line.TryInteger("--players", out var players) || !line.TryInteger("--wait", out var wait) || !line.TryInteger("--turn-timeout", out var turnTimeout)
+            || !line.TryNumber("--timeout", out var timeout) || !NetworkOptions.TryRead(line, out var options)) return ExitCodes.Usage;
         if (players is < 1 or > Room.NUMBER_OF_PLAYERS) return UsageError($"--players takes 1 to {Room.NUMBER_OF_PLAYERS}");
 
-        var options = new TransportOptions
-        {
-            Port = port ?? TransportOptions.DefaultPort,
-            LocalAddress = line.Option("--local-address"),
-            BroadcastAddress = line.Option("--broadcast-address"),
-        };
         var role = new LanRole(host is not null, players ?? DefaultPlayers, line.Option("--room"));
         if (turnTimeout < 0) return UsageError("--turn-timeout takes 0 (no limit) or more seconds");
         var defaults = new GameConfig();
@@ -81,7 +74,8 @@ internal static class LanCommand
             Console.Out.WriteLine(line);
             Console.Out.Flush();
         };
-        var timings = timing ? new PlayTimings(world, table, person) : null;
+        var timings = timing ? new PlayTimings(world, table, Console.Error.WriteLine) : null;
+        if (timings is not null) person.Tapped += timings.Tapped;
         var pacer = new FramePacer(FrameSeconds);
         double? leaving = null;
         bool replaying = false;
@@ -91,7 +85,7 @@ internal static class LanCommand
             pacer.WaitForNextFrame();
             headless.RunFrame();
             using (world.Enter()) log.Observe();
-            timings?.Observe();
+            using (world.Enter()) timings?.Observe();
             person.Step();
             replaying = NoteRejoin(world, pacer, replaying);
             if (person.GamesCutOff > 0) break;
@@ -139,33 +133,5 @@ internal static class LanCommand
     {
         Console.Error.WriteLine($"lan: {problem}. Usage: {Usage}");
         return ExitCodes.Usage;
-    }
-
-    /// <summary>With --timing: a line on standard error for each tap and for each card that goes into the trick, with the system's monotonic time.</summary>
-    /// <remarks>The monotonic clock is shared by the processes of one machine, so the tap and arrival times of several devices compare.</remarks>
-    private sealed class PlayTimings
-    {
-        private readonly World _world;
-        private readonly Core.GAME_MANAGER _table;
-        private int _played;
-
-        public PlayTimings(World world, Core.GAME_MANAGER table, LanPerson person)
-        {
-            _world = world;
-            _table = table;
-            person.Tapped += () => Write("tap", _played + 1);
-        }
-
-        public void Observe()
-        {
-            using var _ = _world.Enter();
-            int played = _table.NUMBER_OF_CARDS - _table.PLAYERS.Sum(p => p.CARDS.Count);
-            // The plays of a rejoined game that is being rebuilt were tapped long before.
-            if (played == _played + 1 && CLIENT_SCRIPT.Instance?.Replaying != true) Write("applied", played);
-            _played = played;
-        }
-
-        private void Write(string what, int play) => Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"timing: {what} play {play} at {Stopwatch.GetTimestamp() * 1000.0 / Stopwatch.Frequency:F3} ms, frame {_world.FrameCount}"));
     }
 }

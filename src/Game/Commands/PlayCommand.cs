@@ -1,24 +1,26 @@
 using ThreeTricks.Platform.Desktop;
 using ThreeTricks.Platform.Hosting;
+using ThreeTricks.Platform.Scene;
 using ThreeTricks.Platform.Storage;
 using ThreeTricks.Platform.Timing;
+using ThreeTricks.Platform.Transport;
 using ThreeTricks.Platform.Worlds;
 using ThreeTricks.Scene;
 
 namespace ThreeTricks.Commands;
 
-/// <summary>The <c>play</c> command: the game in its window, on real time.</summary>
+/// <summary>The <c>play</c> command: the game in its window, on real time, on the LAN through UDP.</summary>
 internal static class PlayCommand
 {
     public const string ScreenshotFileName = "screenshot.png";
 
-    private static readonly string[] s_options = ["--data-dir", "--screenshot-after", "--wait-time", "--frame-stats", "--target-fps", "--music-volume", "--help"];
+    private static readonly string[] s_options = ["--data-dir", "--screenshot-after", "--wait-time", "--frame-stats", "--target-fps", "--music-volume", "--timing", "--help", .. NetworkOptions.Names];
 
     public static int Run(CommandLine line)
     {
         if (line.UnknownOption(s_options) is { } unknown)
         {
-            Console.Error.WriteLine($"play: unknown option {unknown}. Options: --data-dir DIR, --screenshot-after SECONDS, --wait-time SECONDS, --frame-stats SECONDS, --target-fps FPS (0: unthrottled), --music-volume 0..1");
+            Console.Error.WriteLine($"play: unknown option {unknown}. Options: --data-dir DIR, --screenshot-after SECONDS, --wait-time SECONDS, --frame-stats SECONDS, --target-fps FPS (0: unthrottled), --music-volume 0..1, --timing (tap and arrival times in the log), {NetworkOptions.Help}");
             return ExitCodes.Usage;
         }
         if (!line.TryNumber("--screenshot-after", out var screenshotAfter)) return ExitCodes.Usage;
@@ -26,6 +28,7 @@ internal static class PlayCommand
         if (!line.TryNumber("--frame-stats", out var frameStats)) return ExitCodes.Usage;
         if (!line.TryNumber("--target-fps", out var targetFps)) return ExitCodes.Usage;
         if (!line.TryNumber("--music-volume", out var musicVolume)) return ExitCodes.Usage;
+        if (!NetworkOptions.TryRead(line, out var network)) return ExitCodes.Usage;
         if (musicVolume is < 0 or > 1)
         {
             Console.Error.WriteLine("play: --music-volume needs a number from 0 to 1.");
@@ -56,6 +59,7 @@ internal static class PlayCommand
             DataDirectory = line.DataDirectory,
             Clock = new RealClock(),
             Addresses = log => new SystemAddressHandler(log),
+            Transport = LiteNetTransport.Factory(network),
         });
         var defaults = new GameConfig();
         // --wait-time overrides the bot speed saved in the settings.
@@ -75,8 +79,10 @@ internal static class PlayCommand
             if (host is null) return ExitCodes.NoDisplay;
             var table = GameScene.Build(world, config);
             world.Log.Write($"Bots wait {table.waitTime} s ({(config.UseSavedBotSpeed ? "the speed chosen at the table" : "fixed by --wait-time")})");
+            using (world.Enter()) new GameObject(world, WindowPlayLog.ObjectName).AddComponent(new WindowPlayLog(table, line.Flag("--timing")));
             host.Run();
         }
+        world.Transport.Shutdown();
         world.Log.Write("Window closed");
         world.Log.Close();
         return ExitCodes.Ok;

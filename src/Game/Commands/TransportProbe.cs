@@ -17,7 +17,7 @@ namespace ThreeTricks.Commands;
 /// the room host closed its connection.
 /// </summary>
 /// <remarks>Options: --name NAME, --messages M (5), --port P, --timeout SECONDS (30), --local-address A, --broadcast-address A.</remarks>
-public sealed class TransportProbe
+internal sealed class TransportProbe
 {
     private const int Version = 1;
     private const int Subversion = 1;
@@ -67,20 +67,17 @@ public sealed class TransportProbe
 
     public bool Finished { get; private set; }
 
-    public static int Run(string[] args, TextWriter output)
+    public static int Run(CommandLine line, TextWriter output)
     {
-        bool isHost = args.Contains("--host");
-        if (isHost == args.Contains("--join"))
+        bool isHost = line.Flag("--host");
+        if (isHost == line.Flag("--join"))
         {
-            Console.Error.WriteLine("usage: transport-probe --host|--join [--joiners N] [--messages M] [--flood RATE [--flood-after S] [--flood-seconds S]] [--name NAME] [--port P] [--timeout S] [--local-address A] [--broadcast-address A]");
-            return 2;
+            Console.Error.WriteLine("usage: transport-probe --host|--join [--joiners N] [--messages M] [--flood RATE [--flood-after S] [--flood-seconds S]] [--name NAME] [--timeout S] " + NetworkOptions.Usage);
+            return ExitCodes.Usage;
         }
-        var options = new TransportOptions
-        {
-            Port = int.Parse(Option(args, "--port") ?? TransportOptions.DefaultPort.ToString()),
-            LocalAddress = Option(args, "--local-address"),
-            BroadcastAddress = Option(args, "--broadcast-address"),
-        };
+        if (!line.TryInteger("--joiners", out var joiners) || !line.TryInteger("--messages", out var messages) || !line.TryNumber("--timeout", out var timeout)
+            || !line.TryNumber("--flood", out var rate) || !line.TryNumber("--flood-after", out var floodAfter) || !line.TryNumber("--flood-seconds", out var floodSeconds)
+            || !NetworkOptions.TryRead(line, out var options)) return ExitCodes.Usage;
         var data = Directory.CreateTempSubdirectory("threetricks-probe-").FullName;
         try
         {
@@ -93,14 +90,12 @@ public sealed class TransportProbe
             });
             using var _ = world.Enter();
             var probe = new TransportProbe(world.Transport, output,
-                Option(args, "--name") ?? (isHost ? "host" : $"joiner{Environment.ProcessId}"),
+                line.Option("--name") ?? (isHost ? "host" : $"joiner{Environment.ProcessId}"),
                 isHost,
-                int.Parse(Option(args, "--joiners") ?? "2"),
-                int.Parse(Option(args, "--messages") ?? "5"),
-                Option(args, "--flood") is { } rate && !isHost
-                    ? new Flood(Number(rate), Number(Option(args, "--flood-after") ?? "5"), Number(Option(args, "--flood-seconds") ?? "2"))
-                    : null);
-            return probe.RunFor(TimeSpan.FromSeconds(double.Parse(Option(args, "--timeout") ?? "30", System.Globalization.CultureInfo.InvariantCulture)));
+                joiners ?? 2,
+                messages ?? 5,
+                rate is { } perSecond && !isHost ? new Flood(perSecond, floodAfter ?? 5, floodSeconds ?? 2) : null);
+            return probe.RunFor(TimeSpan.FromSeconds(timeout ?? 30));
         }
         finally
         {
@@ -281,8 +276,6 @@ public sealed class TransportProbe
         public long Sent { get; set; }
     }
 
-    private static double Number(string text) => double.Parse(text, System.Globalization.CultureInfo.InvariantCulture);
-
     private void Send(int connection, NetMsg message)
     {
         var datagram = NetCodec.Encode(message)!;
@@ -299,11 +292,5 @@ public sealed class TransportProbe
     {
         _out.WriteLine($"{_name}: {line}");
         _out.Flush();
-    }
-
-    private static string? Option(string[] args, string name)
-    {
-        int i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
     }
 }

@@ -23,6 +23,10 @@ public sealed partial class GAME_MANAGER
     private readonly int[] _trickCards = new int[TableState.Seats];
     private readonly int[] _holding = new int[TableState.CardsPerSeat];
 
+    // Set when the turn's stage has just been recorded: the suggestion that starts the turn reads the same table, so the
+    // stage and the network's scores are still current and the forward run is not repeated.
+    private bool _stageCurrent;
+
     /// <summary>Start-up of the network: the weight file's place, the 60-55-52 shape, then the weights from the file or the shipped resource.</summary>
     protected override void Start()
     {
@@ -31,6 +35,7 @@ public sealed partial class GAME_MANAGER
         NeuralNetwork.neural_net_file_location = storage.PathOf(NeuralNetwork.WeightFileName);
         NeuralNetwork.INIT_NeuralNetwork(StageVectors.NetworkLayers);
         NeuralNetwork.Load();
+        if (Learns) NeuralNetwork.PrepareTrainingCode();
     }
 
     /// <summary>Rebuilds the black moves of the seat on turn and tints their views red.</summary>
@@ -56,7 +61,8 @@ public sealed partial class GAME_MANAGER
         if (player is null || player.CARDS.Count == 0) return null;
         ulong black = 0;
         foreach (var card in Black_Moves) black |= CardIndex.Bit(card.get_value());
-        var best = NetworkCard(player, black);
+        var best = NetworkCard(player, black, _stageCurrent);
+        _stageCurrent = false;
         Card_thrown_in_various_stages.Add(best);
         return best;
     }
@@ -82,10 +88,11 @@ public sealed partial class GAME_MANAGER
     /// <summary>The search player that answers the person's hints at the expert level.</summary>
     public IBotPlayer? HintPlayer;
 
-    // The network's best-scored card of the seat on turn, kept to the led suit and off the black moves.
-    private CARD NetworkCard(PLAYER player, ulong black)
+    // The network's best-scored card of the seat on turn, kept to the led suit and off the black moves; the stage is read
+    // afresh unless it is the one just recorded for this turn.
+    private CARD NetworkCard(PLAYER player, ulong black, bool stageCurrent = false)
     {
-        Current_Game_Stage.update_stage();
+        if (!stageCurrent) Current_Game_Stage.update_stage();
         var holding = _holding.AsSpan(0, player.CARDS.Count);
         for (int i = 0; i < holding.Length; i++) holding[i] = player.CARDS[i].get_value();
         return CARDS[MoveSuggestion.Suggest(holding, HAND.hand_suit, Current_Game_Stage.OUTPUT_DATA, black)];
@@ -97,24 +104,32 @@ public sealed partial class GAME_MANAGER
         Current_Game_Stage.update_stage();
         Game_Stages.Add((float[])Current_Game_Stage.INPUT_DATA.Clone());
         Game_Stage_moves_probabilty.Add(Current_Game_Stage.OUTPUT_DATA[..StageVectors.OutputSize]);
+        _stageCurrent = true;
     }
 
     /// <summary>Trains the network on every recorded turn of a seat that missed exactly 3 tricks, then empties the history.</summary>
-    /// <remarks>Each training step rewrites the weight file. The recorded scores are emptied too, so a long session does not grow without bound.</remarks>
+    /// <remarks>
+    /// The weight file is rewritten once, atomically, after the last step (and in training mode even when nothing was learned):
+    /// a rewrite per step froze the window for several frames at the end of every game, and the final file is the same.
+    /// A crash during the pass leaves the file as it was before it. The recorded scores are emptied too, so a long session
+    /// does not grow without bound. A table that does not learn only empties the history.
+    /// </remarks>
     public void GAME_HISTORY()
     {
-        for (int i = 0; i < Game_Stages.Count; i++)
+        bool learned = false;
+        for (int i = 0; Learns && i < Game_Stages.Count; i++)
         {
             float[] stage = Game_Stages[i];
             int seat = (int)stage[GAME_STAGE.CurrentPlayerValue];
             if (SCORE.players_score[seat] == SCORE.WinningTricks) continue;
             float[] output = NeuralNetwork.FeedForward(stage);
-            NeuralNetwork.BackPropagate(stage, Expected_output_data(i, output));
+            // A step refused for giving values that are not finite changes nothing, and alone does not rewrite the file.
+            learned |= NeuralNetwork.Learn(stage, Expected_output_data(i, output));
         }
         Game_Stages.Clear();
         Card_thrown_in_various_stages.Clear();
         Game_Stage_moves_probabilty.Clear();
-        if (train_Neural_Net) NeuralNetwork.Save();
+        if (learned || (Learns && train_Neural_Net)) NeuralNetwork.Save();
     }
 
     /// <summary>The learning target of recorded turn <paramref name="stage"/>: its suggested card's score halved, the others raised by a tenth.</summary>

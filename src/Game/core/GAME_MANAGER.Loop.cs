@@ -163,9 +163,10 @@ public sealed partial class GAME_MANAGER
     {
         wait = true;
         var player = Current_Player;
-        if (player is null) return;
-        player.turn();
-        if (Seat_Chooser?.Invoke(player) is { } chosen) player.Played_card = chosen;
+        player?.turn();
+        // The recorded stage is current only for the suggestion that starts the turn.
+        _stageCurrent = false;
+        if (player is not null && Seat_Chooser?.Invoke(player) is { } chosen) player.Played_card = chosen;
     }
 
     private bool IsLocalPlayer(PLAYER? player) => player is not null && player == SP?.Player;

@@ -32,6 +32,9 @@ public sealed partial class GAME_MANAGER : Component
     public bool paused;
     public bool Home;
     public bool train_Neural_Net;
+
+    /// <summary>Whether the end of a game trains the network; the measuring commands switch it off.</summary>
+    public bool Learns = true;
     public bool Start_the_game;
     public bool OnGoing;
     public bool wait;

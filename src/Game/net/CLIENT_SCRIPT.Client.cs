@@ -143,6 +143,7 @@ public sealed partial class CLIENT_SCRIPT
             if (!IsSelfRoomCreated) Room?.Player_wana_Sit(seatName, i);
         }
         _seatList = (string?[])njr.playerNames.Clone();
+        World.Log.Write($"CLIENT_SCRIPT: seats of room \"{Room?.RoomName}\": {string.Join(", ", njr.playerNames)}");
         _gamesOnSeatList = 0;
     }
 

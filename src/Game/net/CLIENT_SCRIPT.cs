@@ -1,3 +1,4 @@
+using System.Net;
 using ThreeTricks.Platform.Scene;
 using ThreeTricks.Platform.Timing;
 using ThreeTricks.Platform.Transport;
@@ -30,6 +31,9 @@ public sealed partial class CLIENT_SCRIPT : Component
     public bool DisconnectFlag;
     public byte error;
     public int BYTE_SIZE = NetCodec.BYTE_SIZE;
+
+    // One datagram's room, kept for the life of the endpoint: a new buffer per frame was the window's only steady allocation.
+    private readonly byte[] _receiveBuffer = new byte[NetCodec.BYTE_SIZE];
     public bool intiallise_flag;
     public bool Create_Game_Manager_Flag;
     public Dictionary<string, bool> Local_Servers = [];
@@ -38,6 +42,15 @@ public sealed partial class CLIENT_SCRIPT : Component
     public int m_BroadcastKey;
     public int m_BroadcastVersion = 1;
     public int m_BroadcastSubVersion = 1;
+
+    /// <summary>Why the transport host did not open at the last <see cref="Init"/>; Ok while it is open or not yet tried.</summary>
+    public TransportError HostError;
+
+    /// <summary>The transport host is open: rooms can be found and started.</summary>
+    public bool IsHostOpen => hostId >= 0;
+
+    /// <summary>The device found no network of its own (its address is a loopback one it was not given): no other device can find its room.</summary>
+    public bool IsOffNetwork => Transport.Options.LocalAddress is null && IPAddress.TryParse(Transport.LocalAddress, out var own) && IPAddress.IsLoopback(own);
 
     private ITransport Transport => World.Transport;
 
@@ -92,10 +105,35 @@ public sealed partial class CLIENT_SCRIPT : Component
         reliableChannel = config.AddChannel(ChannelKind.Reliable);
         var topology = new HostTopology(config, MAX_USER);
         hostId = Transport.AddHost(topology, m_BroadcastPort, out error);
+        HostError = hostId < 0 ? (TransportError)error : TransportError.Ok;
         if (hostId < 0) World.Log.Write($"CLIENT_SCRIPT: the LAN host did not open on port {m_BroadcastPort} ({(TransportError)error}); no room can be found or started");
         Transport.SetBroadcastCredentials(hostId, m_BroadcastKey, m_BroadcastVersion, m_BroadcastSubVersion, out error);
         intiallise_flag = false;
         isStarted = true;
+    }
+
+    /// <summary>
+    /// Tries again to open a transport host that did not open (its port was taken), or, on a device off the
+    /// network and in no room, opens it anew so that it finds the network that may have come up since.
+    /// </summary>
+    public void Retry_Init()
+    {
+        if (IsHostOpen && !(IsOffNetwork && Room is null && !IsSelfRoomCreated)) return;
+        if (IsHostOpen) Close_Host();
+        Init();
+        if (LocalIP.instance is { } own) own.IP = Transport.LocalAddress;
+        if (IsHostOpen) World.Log.Write($"CLIENT_SCRIPT: the LAN host is open on port {m_BroadcastPort}, own address {Transport.LocalAddress}");
+    }
+
+    // The transport forgets its connections without disconnect events: forget what came through them too.
+    private void Close_Host()
+    {
+        Transport.Shutdown();
+        hostId = -1;
+        if (LanManager.instance is { } rooms)
+            foreach (var room in rooms.Rooms.ToList()) rooms.RemoveRoom(room.connectionID);
+        Local_Servers.Clear();
+        ID2IP_Mapping.Clear();
     }
 
     /// <summary>Announces this device's room every second; the device becomes a room host.</summary>
@@ -112,13 +150,17 @@ public sealed partial class CLIENT_SCRIPT : Component
     public void UpdateMessagePump()
     {
         if (!isStarted) return;
-        var buffer = new byte[BYTE_SIZE];
-        var type = Transport.Receive(out int recHostId, out int connectionId, out int channelId, buffer, BYTE_SIZE, out _, out error);
+        var buffer = _receiveBuffer;
+        var type = Transport.Receive(out int recHostId, out int connectionId, out int channelId, buffer, Math.Min(BYTE_SIZE, buffer.Length), out _, out error);
+        if (type == TransportEventType.Nothing) return;
+        // A datagram too long for the buffer was not copied; what is there is not it.
+        var msg = type == TransportEventType.Data && (TransportError)error == TransportError.Ok ? NetCodec.Decode(buffer) : null;
+        // The buffer is reused and a datagram is read up to its trailing zeros: nothing of this event may stay in it.
+        Array.Clear(buffer);
         switch (type)
         {
             case TransportEventType.Data:
-                // A datagram too long for the buffer was not copied; what is there is not it.
-                if ((TransportError)error == TransportError.Ok && NetCodec.Decode(buffer) is { } msg) OnData(connectionId, channelId, recHostId, msg);
+                if (msg is not null) OnData(connectionId, channelId, recHostId, msg);
                 break;
             case TransportEventType.Connect:
                 ID2IP_Mapping[connectionId] = GetIp(recHostId, connectionId);

@@ -73,6 +73,7 @@ public sealed class LanManager : Component
         room.Rejoinable = rejoinable;
         Rooms.Add(room);
         Show_Captions();
+        World.Log.Write($"LanManager: room \"{name}\" listed{(IsSelfRoom ? " (this device's own)" : "")}");
         var endpoint = CLIENT_SCRIPT.Instance;
         if (IsSelfRoom && endpoint is not null)
         {

@@ -31,19 +31,22 @@ public sealed class lobby : Component
     protected override void Awake() => instance = this;
 
     /// <summary>Starts a room under the player's name: this device announces it and then finds and joins it itself.</summary>
-    /// <remarks>Nothing happens with an empty name, a name longer than a seat list can carry, or an endpoint that is not open.</remarks>
+    /// <remarks>Nothing happens with an empty name, a name longer than a seat list can carry, or an endpoint whose host is not open.</remarks>
     public void Start_Room()
     {
         s_OnStart_RoomClicked.Raise();
         ServerName = servername;
         if (ServerName.Length == 0) return;
-        if (!PlayerNameLimit.Allows(ServerName) || CLIENT_SCRIPT.Instance is not { isStarted: true } endpoint)
+        if (!PlayerNameLimit.Allows(ServerName) || CLIENT_SCRIPT.Instance is not { isStarted: true, IsHostOpen: true } endpoint)
         {
-            World.Log.Write($"lobby: no room started (name of {ServerName.Length} characters, endpoint {(CLIENT_SCRIPT.Instance?.isStarted == true ? "open" : "not open")})");
+            World.Log.Write($"lobby: no room started (name of {ServerName.Length} characters, endpoint {(CLIENT_SCRIPT.Instance is { isStarted: true, IsHostOpen: true } ? "open" : "not open")})");
             return;
         }
         endpoint.Start_BroadCast();
     }
+
+    /// <summary>Tries again to open the LAN when its port could not be opened.</summary>
+    public void Retry() => CLIENT_SCRIPT.Instance?.Retry_Init();
 
     /// <summary>Back to the main menu.</summary>
     public void Return_to_Home()

@@ -36,10 +36,15 @@ public sealed class PlayerStatistics : Component
     /// <summary>The games of one kind.</summary>
     public GameTally Of(string kind) => _tallies[kind];
 
+    // The serializer's first use builds its picture of the types, some 20 ms: done on a worker thread, once per process,
+    // it no longer lands in the frame that ends the first game.
+    private static readonly Lazy<Task> s_serializerReady = new(() => Task.Run(() => JsonSerializer.Serialize(Fresh(), s_json)));
+
     protected override void Awake()
     {
         instance = this;
         Load();
+        _ = s_serializerReady.Value;
     }
 
     /// <summary>Counts a finished game of the person's and rewrites the file.</summary>

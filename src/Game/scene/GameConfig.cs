@@ -18,6 +18,9 @@ public sealed record GameConfig
     /// <summary>Training mode: nobody waits, games follow one another.</summary>
     public bool train_Neural_Net { get; init; }
 
+    /// <summary>Whether the end of a game trains the network; off for the measuring commands, which leave the weights alone.</summary>
+    public bool Learns { get; init; } = true;
+
     /// <summary>Step size of the bots' network training after every game.</summary>
     /// <remarks>
     /// The learning pass trains on the absolute stage while the bots play on the relative one, so it cannot make them

@@ -17,6 +17,12 @@ internal static class MainMenuTemplate
     /// <summary>Where the START control is, in virtual pixels.</summary>
     public static readonly Box StartButton = new(700, 318, 320, 78);
 
+    /// <summary>Where the LAN lobby control is, in virtual pixels.</summary>
+    public static readonly Box LobbyButton = new(870, 418, 290, 56);
+
+    /// <summary>Where Quit is, in virtual pixels.</summary>
+    public static readonly Box QuitButton = new(24, 656, 150, 48);
+
     /// <summary>Where the bot level switch is: the bottom right corner, across from Quit.</summary>
     public static readonly Box BotLevelButton = new(1046, 656, 210, 48);
 
@@ -63,7 +69,7 @@ internal static class MainMenuTemplate
 
         Button(o, "START", StartButton, "PLAY", () => menu.TaskOnSTARTClick(), ButtonStyle.Primary, clicks: false);
         Button(o, "Rules", new Box(560, 418, 290, 56), "How to play", () => menu.TaskOnRuleClicked(), clicks: false);
-        Button(o, "Lobby", new Box(870, 418, 290, 56), "LAN lobby", () => menu.Go_to_lobby(), clicks: false);
+        Button(o, "Lobby", LobbyButton, "LAN lobby", () => menu.Go_to_lobby(), clicks: false);
 
         Label(o, "QuickGame", new Box(560, 500, 130, 50), "Quick game", 20, GameColors.SoftText, align: TextAlign.Left);
         var mode = Node(o, Core.GAME_MODE.ObjectName, new Box(690, 500, 200, 50));
@@ -92,7 +98,7 @@ internal static class MainMenuTemplate
         var colours = Button(o, DeckColourSwitch.ControlName, DeckColoursButton, DeckColours.TwoCaption, () => { }, ButtonStyle.Quiet);
         colours.AddListener(colours.gameObject.AddComponent(new DeckColourSwitch { Caption = colours.gameObject.FindChild("Caption")?.GetComponent<Text>() }).ChangeColours);
 
-        var quit = Button(o, "Quit", new Box(24, 656, 150, 48), "Quit", () => { }, ButtonStyle.Quiet, ControlIcons.Quit);
+        var quit = Button(o, "Quit", QuitButton, "Quit", () => { }, ButtonStyle.Quiet, ControlIcons.Quit);
         quit.AddListener(quit.gameObject.AddComponent<Close>().Close_app);
 
         o.AddComponent(menu);

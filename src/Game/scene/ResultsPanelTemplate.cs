@@ -15,6 +15,9 @@ internal static class ResultsPanelTemplate
     /// <summary>Where the panel lies, in virtual pixels: below the table's controls, ending above the message line.</summary>
     public static readonly Box PanelBox = new(290, 116, 700, 334);
 
+    /// <summary>Where the first button (Rematch, or in a room "Back to the room") lies within the panel.</summary>
+    public static readonly Box FirstButton = new(130, 280, 210, 44);
+
     private const float TileWidth = 152, TileGap = 12, TileTop = 82, TileHeight = 132;
 
     public static GameObject Build(World world)
@@ -22,7 +25,7 @@ internal static class ResultsPanelTemplate
         var o = new GameObject(world, Name) { Layer = HudTemplates.Layer };
         o.Rect.Stretch = true;
         var screen = new ResultsPanel();
-        var panel = Panel(o, "Panel", PanelBox, GameColors.Night.WithAlpha(0.94f));
+        var panel = Panel(o, "Panel", PanelBox, GameColors.Night);
         screen.Heading = Label(panel, "Heading", new Box(0, 6, PanelBox.Width, 44), "", 36, GameColors.Gold, bold: true, shadow: true);
         screen.Detail = Label(panel, "Detail", new Box(0, 50, PanelBox.Width, 26), "", 18, GameColors.SoftText);
 
@@ -46,7 +49,7 @@ internal static class ResultsPanelTemplate
         screen.Share = CoinFigure(coins, "Share", 1, "Win share");
         screen.Balance = CoinFigure(coins, "Balance", 2, "New balance");
 
-        var again = Button(panel, ResultsPanel.RematchName, new Box(130, 280, 210, 44), ResultsPanel.RematchCaption, () => screen.Rematch(), ButtonStyle.Primary, clicks: false);
+        var again = Button(panel, ResultsPanel.RematchName, FirstButton, ResultsPanel.RematchCaption, () => screen.Rematch(), ButtonStyle.Primary, clicks: false);
         screen.FirstCaption = again.gameObject.FindChild("Caption")?.GetComponent<Text>();
         Button(panel, ResultsPanel.HomeName, new Box(360, 280, 210, 44), "Home", () => screen.Home(), icon: ControlIcons.Home, clicks: false);
 

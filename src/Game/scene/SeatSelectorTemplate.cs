@@ -23,9 +23,15 @@ internal static class SeatSelectorTemplate
         new(920, 300, 200, 62),
     ];
 
+    /// <summary>Where START (shown on a room host) is, in virtual pixels.</summary>
+    public static readonly Box StartButton = new(540, 580, 200, 60);
+
+    /// <summary>Where Back is, in virtual pixels.</summary>
+    public static readonly Box BackButton = new(24, 656, 150, 48);
+
     private static string Heading(seat_selector selector) =>
         selector.CP is null ? "Choose your seat"
-        : selector.Start_Button is { ActiveSelf: true } ? "Your room: START when everyone is in"
+        : selector.Start_Button is { ActiveSelf: true } ? "Your room: START when all are in"
         : "Waiting for the host to start";
 
     // Alone, back to the main menu; in a room, the way home, which also leaves the room.
@@ -53,14 +59,15 @@ internal static class SeatSelectorTemplate
         for (int seat = 0; seat < SeatButtons.Count; seat++)
         {
             int index = seat;
-            Button(o, "Seat" + seat, SeatButtons[seat], Room.Free_Seat_Name(seat), () => selector.Select_Player(index), clicks: false);
+            // In a room the seats cannot be picked and only show who sits where: drawn plainly, so that the names read well.
+            Button(o, "Seat" + seat, SeatButtons[seat], Room.Free_Seat_Name(seat), () => selector.Select_Player(index), clicks: false).DimsWhenUnusable = false;
         }
-        var start = Button(o, "START", new Box(540, 580, 200, 60), "START", () => selector.Select_Player(0), ButtonStyle.Primary, clicks: false);
+        var start = Button(o, "START", StartButton, "START", () => selector.Select_Player(0), ButtonStyle.Primary, clicks: false);
         start.gameObject.SetActive(false);
         selector.Start_Button = start.gameObject;
         o.AddComponent(selector);
         // Made after the screen gathered its buttons, so that it stays usable in a room, where the seat buttons only show names.
-        Button(o, "Back", new Box(24, 656, 150, 48), "Back", () => Back(o, selector), ButtonStyle.Quiet, ControlIcons.Back);
+        Button(o, "Back", BackButton, "Back", () => Back(o, selector), ButtonStyle.Quiet, ControlIcons.Back);
         return o;
     }
 }

@@ -43,6 +43,7 @@ public static class TableScene
         table.WaitTimeSettable = config.UseSavedBotSpeed;
         table.TurnTimeout = config.TurnTimeout;
         table.train_Neural_Net = config.train_Neural_Net;
+        table.Learns = config.Learns;
         table.NeuralNetwork.learningRate = config.learningRate;
         table.Current_Game_Stage = new GAME_STAGE { Game_manager = table };
         table.intiallise_flag = true;

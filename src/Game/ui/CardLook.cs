@@ -32,6 +32,8 @@ public sealed class CardLook : Component
         _picture = gameObject.GetComponent<Image>();
     }
 
+    protected override bool PresentationOnly => true;
+
     // A dealt card turns face down as it enters another seat's hand, before it is ever drawn.
     protected override void OnEnable() => Refresh();
 

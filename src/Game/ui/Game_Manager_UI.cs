@@ -110,8 +110,8 @@ public sealed class Game_Manager_UI : Component
     public void HighLight_Non_throwable_Cards(int hand_suit)
     {
         var table = Game_Manager;
-        var holdsNone = new bool[table.NUMBER_OF_PLAYERS];
-        Array.Fill(holdsNone, true);
+        Span<bool> holdsNone = stackalloc bool[table.NUMBER_OF_PLAYERS];
+        holdsNone.Fill(true);
         int count = Math.Min(table.NUMBER_OF_CARDS, CARDS.Count);
         for (int i = 0; i < count; i++)
         {

@@ -16,6 +16,7 @@ public sealed class TableKeys : Component
         if (input.WasPressed(Key.Escape)) TogglePause();
         if (input.WasPressed(Key.L)) PressShown(LastTrickView.ControlName);
         if (input.WasPressed(Key.H)) PressShown(HintView.ControlName);
+        if (_focus is null && !input.AnyKeyPressed) return;
         CollectPlayable();
         if (_focus is not null && !_playable.Contains(_focus)) Focus(null);
         if (_playable.Count == 0) return;

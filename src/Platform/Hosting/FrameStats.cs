@@ -26,7 +26,7 @@ internal sealed class FrameStats(PlatformLog log, double everySeconds)
         var cpu = _process.TotalProcessorTime;
         int frames = _ours.Count;
         log.Write(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"Frame stats: {frames / seconds:F1} fps over {seconds:F1} s; ours median {Percentile(_ours, 0.5):F2} ms, p95 {Percentile(_ours, 0.95):F2} ms; " +
+            $"Frame stats: {frames / seconds:F1} fps over {seconds:F1} s; ours median {Percentile(_ours, 0.5):F2} ms, p95 {Percentile(_ours, 0.95):F2} ms, worst {Percentile(_ours, 1):F2} ms; " +
             $"present median {Percentile(_present, 0.5):F2} ms; process CPU {(cpu - _cpuAtStart).TotalMilliseconds / frames:F2} ms per frame; " +
             $"peak memory {_process.PeakWorkingSet64 / (1024 * 1024)} MB"));
         _ours.Clear();

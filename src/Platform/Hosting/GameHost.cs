@@ -12,7 +12,7 @@ public abstract class GameHost
 
     public void Add(World world) => _worlds.Add(world);
 
-    /// <summary>One frame of every world, in the order they were added.</summary>
+    /// <summary>One frame of every world, in the order they were added; a world nobody sees skips the layout (see <see cref="WorldOptions.Shown"/>).</summary>
     public virtual void RunFrame()
     {
         for (int i = 0; i < _worlds.Count; i++)
@@ -21,9 +21,14 @@ public abstract class GameHost
             world.Clock.Tick();
             BeforeFrame(world);
             world.RunFrame();
-            using (world.Enter()) LayoutPass.Run(world);
+            if (world.Shown) LayOut(world);
             world.Audio.Update();
         }
+    }
+
+    protected static void LayOut(World world)
+    {
+        using (world.Enter()) LayoutPass.Run(world);
     }
 
     /// <summary>Gives the host a chance to feed input into the world.</summary>

@@ -11,7 +11,7 @@ public sealed class HeadlessHost : GameHost
 
     /// <summary>Makes a world on a manual clock, adds it and returns it; without a transport factory it is alone on an in-memory LAN.</summary>
     public World CreateWorld(string dataDirectory, string name = "device", double step = DefaultStep, bool logEcho = false, TextWriter? output = null,
-        TransportFactory? transport = null)
+        TransportFactory? transport = null, bool keepWritesInMemory = false, bool shown = true)
     {
         var world = new World(new WorldOptions
         {
@@ -21,9 +21,17 @@ public sealed class HeadlessHost : GameHost
             LogEcho = logEcho,
             Out = output ?? TextWriter.Null,
             Transport = transport ?? InMemoryLan.Alone,
+            KeepWritesInMemory = keepWritesInMemory,
+            Shown = shown,
         });
         Add(world);
         return world;
+    }
+
+    // An unseen world is laid out only for a click, just before it is routed: the boxes are the same as after the last frame.
+    protected override void BeforeFrame(World world)
+    {
+        if (!world.Shown && world.Input.ClickPending) LayOut(world);
     }
 
     public void RunFrames(int frames)

@@ -22,19 +22,22 @@ internal sealed unsafe class FontSet : IDisposable
     private readonly byte[][] _files;
     private readonly Font[] _fonts;
     private readonly bool[] _loaded;
+    // Atlases that text on the screen has used; the others served only the painting of pictures.
+    private readonly bool[] _onScreen;
 
     public FontSet(FontFiles files)
     {
         _files = [files.Regular, files.Bold];
         _fonts = new Font[_files.Length * AtlasSizes.Length];
         _loaded = new bool[_fonts.Length];
+        _onScreen = new bool[_fonts.Length];
         // Fail early with a clear message rather than drawing the wrong glyphs later.
         Get(bold: false, pixelSize: AtlasSizes[1]);
         Get(bold: true, pixelSize: AtlasSizes[1]);
     }
 
-    /// <summary>The atlas to draw text of this size on screen (in window pixels).</summary>
-    public Font Get(bool bold, float pixelSize)
+    /// <summary>The atlas to draw text of this size (in window pixels) on screen, or into a picture being painted.</summary>
+    public Font Get(bool bold, float pixelSize, bool painting = false)
     {
         int band = AtlasSizes.Length - 1;
         for (int i = 0; i < AtlasSizes.Length; i++)
@@ -47,7 +50,20 @@ internal sealed unsafe class FontSet : IDisposable
             _fonts[slot] = Load(_files[bold ? 1 : 0], AtlasSizes[band]);
             _loaded[slot] = true;
         }
+        if (!painting) _onScreen[slot] = true;
         return _fonts[slot];
+    }
+
+    /// <summary>Unloads the atlases that only the painting of pictures used: large ones, kept in process memory by a software renderer.</summary>
+    /// <remarks>A picture painted again later loads what it needs again.</remarks>
+    public void ReleasePaintingOnly()
+    {
+        for (int i = 0; i < _fonts.Length; i++)
+        {
+            if (!_loaded[i] || _onScreen[i]) continue;
+            Raylib.UnloadFont(_fonts[i]);
+            _loaded[i] = false;
+        }
     }
 
     /// <summary>The glyph index of a code point; characters the font lacks show as '?'.</summary>

@@ -6,41 +6,53 @@ namespace ThreeTricks.Platform.Rendering;
 /// <summary>Where a painted picture lies: a texture and the part of it that holds the picture, ready for drawing upright.</summary>
 internal readonly record struct PaintedPicture(Texture2D Texture, Rectangle Source);
 
-/// <summary>Textures of picture resources, each painted once from its shapes on first use.</summary>
+/// <summary>Textures of picture resources, each painted from its shapes at the size it is drawn.</summary>
 /// <remarks>
 /// A picture asked for while the frame is being drawn is painted before the next frame (painting
 /// switches the render target, which would break the frame's transforms), so it appears one frame late.
-/// Pictures are painted at twice their size, which keeps them smooth when drawn smaller or rotated.
-/// Small pictures share large atlas pages, so that a hand of cards is drawn in one batch: with a
-/// software renderer every change of texture costs a draw call of its own.
+/// A picture is painted at the window pixels per picture unit it is drawn with, rounded up to a quarter;
+/// drawn larger later (a bigger window) it is painted again, and the larger one is drawn from then on.
+/// Small pictures share atlas pages, so that a hand of cards is drawn in one batch: with a software
+/// renderer every change of texture costs a draw call of its own. The software renderer keeps every
+/// texture in process memory, so the pages have no depth buffer, and the framebuffers and large font
+/// atlases that only painting needs are let go once nothing is left to paint.
 /// </remarks>
 internal sealed class PictureCache(PicturePainter painter) : IDisposable
 {
-    public const float Oversample = 2;
-    public const int PageSize = 2048;
+    public const int PageSize = 1024;
     private const int MaxTextureSize = 4096;
+    // Scales are rounded up to this step, so that small changes of the drawn size do not paint again.
+    private const float ScaleStep = 0.25f;
     // Empty pixels between neighbours, so that smooth sampling at an edge never reaches the next picture.
     private const int Gap = 2;
 
-    private readonly Dictionary<Picture, PaintedPicture?> _painted = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Picture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Picture> _pending = [];
-    private readonly List<AtlasPage> _pages = [];
-    private readonly List<RenderTexture2D> _targets = [];
+    private readonly List<Surface> _pages = [];
+    private readonly List<Surface> _surfaces = [];
     private readonly Queue<string> _ahead = new();
     private int _aheadKnown;
+    private bool _holdsPaintingResources;
 
-    /// <summary>The painted picture, or false (and queued for painting) when it is not painted yet.</summary>
-    public bool TryGet(Picture picture, out PaintedPicture painted)
+    /// <summary>The painted picture, or false when none is painted yet; either way a picture drawn larger than painted is queued for painting.</summary>
+    /// <param name="picture">the picture</param>
+    /// <param name="pixelsPerUnit">window pixels per picture unit where it is drawn now</param>
+    /// <param name="painted">where the picture lies</param>
+    public bool TryGet(Picture picture, float pixelsPerUnit, out PaintedPicture painted)
     {
-        if (_painted.TryGetValue(picture, out var known))
+        float wanted = ScaleFor(picture, pixelsPerUnit);
+        if (!_entries.TryGetValue(picture, out var entry))
         {
-            painted = known.GetValueOrDefault();
-            return known.HasValue;
+            entry = new Entry();
+            _entries[picture] = entry;
         }
-        _painted[picture] = null;
-        _pending.Add(picture);
-        painted = default;
-        return false;
+        if (entry.Painted is null || entry.Scale < wanted)
+        {
+            if (entry.Wanted == 0) _pending.Add(picture);
+            entry.Wanted = Math.Max(entry.Wanted, wanted);
+        }
+        painted = entry.Painted.GetValueOrDefault();
+        return entry.Painted.HasValue;
     }
 
     /// <summary>Paints the pictures asked for since the last call; call outside the frame's drawing.</summary>
@@ -49,13 +61,15 @@ internal sealed class PictureCache(PicturePainter painter) : IDisposable
         for (int i = 0; i < _pending.Count; i++)
         {
             var picture = _pending[i];
-            _painted[picture] = Paint(picture);
+            var entry = _entries[picture];
+            Paint(picture, entry, entry.Wanted);
         }
         _pending.Clear();
     }
 
-    /// <summary>Paints registered pictures that nobody has asked for yet, until the time budget is used up.</summary>
-    public void PaintAhead(ResourceRegistry resources, TimeSpan budget)
+    /// <summary>Paints registered pictures that nobody has asked for yet, at <paramref name="pixelsPerUnit"/>, until the time budget is used up.</summary>
+    /// <remarks>Once every picture is painted, the framebuffers and font atlases used only for painting are let go.</remarks>
+    public void PaintAhead(ResourceRegistry resources, float pixelsPerUnit, TimeSpan budget)
     {
         if (resources.PictureCount != _aheadKnown)
         {
@@ -63,93 +77,127 @@ internal sealed class PictureCache(PicturePainter painter) : IDisposable
             _ahead.Clear();
             foreach (var name in resources.PictureNames) _ahead.Enqueue(name);
         }
-        if (_ahead.Count == 0) return;
+        if (_ahead.Count == 0)
+        {
+            ReleasePaintingResources();
+            return;
+        }
         var watch = System.Diagnostics.Stopwatch.StartNew();
         while (_ahead.Count > 0 && watch.Elapsed < budget)
         {
             var picture = resources.Picture(_ahead.Dequeue());
-            if (!_painted.ContainsKey(picture)) _painted[picture] = Paint(picture);
+            if (_entries.ContainsKey(picture)) continue;
+            var entry = new Entry();
+            _entries[picture] = entry;
+            Paint(picture, entry, ScaleFor(picture, pixelsPerUnit));
         }
     }
 
     public void Dispose()
     {
-        foreach (var target in _targets) Raylib.UnloadRenderTexture(target);
-        _targets.Clear();
+        foreach (var surface in _surfaces) surface.Unload();
+        _surfaces.Clear();
         _pages.Clear();
-        _painted.Clear();
+        _entries.Clear();
     }
 
-    private PaintedPicture Paint(Picture picture)
+    private static float ScaleFor(Picture picture, float pixelsPerUnit)
     {
-        float scale = Math.Min(Oversample, (float)MaxTextureSize / Math.Max(1, Math.Max(picture.Width, picture.Height)));
+        float scale = MathF.Max(ScaleStep, MathF.Ceiling(pixelsPerUnit / ScaleStep) * ScaleStep);
+        return Math.Min(scale, (float)MaxTextureSize / Math.Max(1, Math.Max(picture.Width, picture.Height)));
+    }
+
+    private void Paint(Picture picture, Entry entry, float scale)
+    {
         int width = Math.Max(1, (int)MathF.Ceiling(picture.Width * scale));
         int height = Math.Max(1, (int)MathF.Ceiling(picture.Height * scale));
+        Surface surface;
+        int x = 0, y = 0;
         if (width > PageSize / 2 || height > PageSize / 2)
         {
-            var own = NewTarget(width, height);
-            PaintInto(own, 0, 0, width, height, picture, scale);
-            return Upright(own, 0, 0, width, height);
+            surface = NewSurface(width, height);
         }
-        foreach (var page in _pages)
-            if (page.TryPlace(width + Gap, height + Gap, out int px, out int py)) return PaintOnPage(page, px, py, width, height, picture, scale);
-        var fresh = new AtlasPage(NewTarget(PageSize, PageSize));
-        _pages.Add(fresh);
-        fresh.TryPlace(width + Gap, height + Gap, out int x, out int y);
-        return PaintOnPage(fresh, x, y, width, height, picture, scale);
+        else
+        {
+            surface = _pages.Find(page => page.TryPlace(width + Gap, height + Gap, out x, out y)) ?? NewPage(width + Gap, height + Gap, out x, out y);
+        }
+        surface.Paint(x, y, width, height, picture, scale, painter);
+        _holdsPaintingResources = true;
+        // A texture of its own that the picture outgrew is freed; a smaller copy on a page keeps its place there.
+        if (entry.Own is { } outgrown)
+        {
+            outgrown.Unload();
+            _surfaces.Remove(outgrown);
+        }
+        entry.Own = _pages.Contains(surface) ? null : surface;
+        entry.Painted = surface.Upright(x, y, width, height);
+        entry.Scale = scale;
+        entry.Wanted = 0;
     }
 
-    private PaintedPicture PaintOnPage(AtlasPage page, int x, int y, int width, int height, Picture picture, float scale)
+    private Surface NewPage(int width, int height, out int x, out int y)
     {
-        PaintInto(page.Target, x, y, width, height, picture, scale);
-        return Upright(page.Target, x, y, width, height);
+        var page = NewSurface(PageSize, PageSize);
+        _pages.Add(page);
+        page.TryPlace(width, height, out x, out y);
+        return page;
     }
 
-    private void PaintInto(RenderTexture2D target, int x, int y, int width, int height, Picture picture, float scale)
+    private Surface NewSurface(int width, int height)
     {
-        Raylib.BeginTextureMode(target);
-        // Shapes may reach past their picture's edge; the scissor keeps them off the neighbours.
-        Raylib.BeginScissorMode(x, y, width, height);
-        Rlgl.PushMatrix();
-        Rlgl.Translatef(x, y, 0);
-        painter.Paint(picture, scale);
-        Rlgl.PopMatrix();
-        Raylib.EndScissorMode();
-        Raylib.EndTextureMode();
+        var surface = new Surface(width, height);
+        _surfaces.Add(surface);
+        return surface;
     }
 
-    private RenderTexture2D NewTarget(int width, int height)
+    private void ReleasePaintingResources()
     {
-        var target = Raylib.LoadRenderTexture(width, height);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(new Color((byte)0, (byte)0, (byte)0, (byte)0));
-        Raylib.EndTextureMode();
-        _targets.Add(target);
-        return target;
+        if (_pending.Count > 0 || !_holdsPaintingResources) return;
+        _holdsPaintingResources = false;
+        foreach (var surface in _surfaces) surface.ReleaseFramebuffer();
+        painter.Release();
     }
 
-    // Render textures are stored upside down: the picture's rows lie from the bottom, and a negative height turns them upright.
-    private static PaintedPicture Upright(RenderTexture2D target, int x, int y, int width, int height) =>
-        new(target.Texture, new Rectangle(x, target.Texture.Height - y - height, width, -height));
-
-    /// <summary>A large texture that pictures are placed on in rows, left to right.</summary>
-    private sealed class AtlasPage(RenderTexture2D target)
+    private sealed class Entry
     {
+        public PaintedPicture? Painted;
+        public float Scale;
+        // The texture the picture has to itself, when it is too large for a page.
+        public Surface? Own;
+        // The scale asked for while the picture waits to be painted; 0 when it does not.
+        public float Wanted;
+    }
+
+    /// <summary>A texture that pictures are painted into, placed in rows left to right, with a framebuffer only while painting.</summary>
+    private sealed class Surface
+    {
+        private readonly Texture2D _texture;
+        private uint _framebuffer;
         private int _rowY, _rowHeight, _cursorX;
 
-        public RenderTexture2D Target { get; } = target;
+        public Surface(int width, int height)
+        {
+            unsafe
+            {
+                uint id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+                _texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            }
+            Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
+            Raylib.BeginTextureMode(Target());
+            Raylib.ClearBackground(new Color((byte)0, (byte)0, (byte)0, (byte)0));
+            Raylib.EndTextureMode();
+        }
 
         public bool TryPlace(int width, int height, out int x, out int y)
         {
-            int size = Target.Texture.Width;
+            int size = _texture.Width;
             if (_cursorX + width > size)
             {
                 _rowY += _rowHeight;
                 _rowHeight = 0;
                 _cursorX = 0;
             }
-            if (_rowY + height > size || width > size)
+            if (_rowY + height > _texture.Height || width > size)
             {
                 x = y = 0;
                 return false;
@@ -159,6 +207,48 @@ internal sealed class PictureCache(PicturePainter painter) : IDisposable
             _cursorX += width;
             _rowHeight = Math.Max(_rowHeight, height);
             return true;
+        }
+
+        public void Paint(int x, int y, int width, int height, Picture picture, float scale, PicturePainter painter)
+        {
+            Raylib.BeginTextureMode(Target());
+            // Shapes may reach past their picture's edge; the scissor keeps them off the neighbours.
+            Raylib.BeginScissorMode(x, y, width, height);
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(x, y, 0);
+            painter.Paint(picture, scale);
+            Rlgl.PopMatrix();
+            Raylib.EndScissorMode();
+            Raylib.EndTextureMode();
+        }
+
+        // Render textures are stored upside down: the picture's rows lie from the bottom, and a negative height turns them upright.
+        public PaintedPicture Upright(int x, int y, int width, int height) =>
+            new(_texture, new Rectangle(x, _texture.Height - y - height, width, -height));
+
+        public void ReleaseFramebuffer()
+        {
+            if (_framebuffer == 0) return;
+            Rlgl.UnloadFramebuffer(_framebuffer);
+            _framebuffer = 0;
+        }
+
+        public void Unload()
+        {
+            ReleaseFramebuffer();
+            Rlgl.UnloadTexture(_texture.Id);
+        }
+
+        // A framebuffer with the texture as its only attachment: flat pictures need no depth buffer.
+        private RenderTexture2D Target()
+        {
+            if (_framebuffer == 0)
+            {
+                _framebuffer = Rlgl.LoadFramebuffer();
+                Rlgl.FramebufferAttach(_framebuffer, _texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+                if (!Rlgl.FramebufferComplete(_framebuffer)) throw new InvalidOperationException("A picture texture cannot be painted into: its framebuffer is incomplete.");
+            }
+            return new RenderTexture2D { Id = _framebuffer, Texture = _texture };
         }
     }
 }

@@ -14,6 +14,9 @@ internal sealed class PicturePainter(TextRenderer text)
     // Colour blends as usual, but alpha adds up, so a translucent shape over an opaque one leaves it opaque.
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
+    /// <summary>Lets go of what only painting needs, until the next picture is painted.</summary>
+    public void Release() => text.ReleasePaintingFonts();
+
     public void Paint(Picture picture, float scale)
     {
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
@@ -75,7 +78,7 @@ internal sealed class PicturePainter(TextRenderer text)
 
     private void Text(PictureOp.Text t, float scale)
     {
-        var font = text.FontFor(t.Size, t.Bold, scale);
+        var font = text.FontForPainting(t.Size, t.Bold, scale);
         float width = text.Measure(font, t.Value, t.Size);
         Rlgl.PushMatrix();
         Rlgl.Translatef(t.X, t.Y, 0);

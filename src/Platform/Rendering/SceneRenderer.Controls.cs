@@ -28,8 +28,9 @@ internal sealed partial class SceneRenderer
             return;
         }
         var picture = _world!.Resources.Picture(name);
-        if (!_pictures.TryGet(picture, out var painted)) return;
         var target = image.PreserveAspect ? Fit(box, picture.Width, picture.Height) : box;
+        float pixelsPerUnit = _pixelScale * MathF.Max(target.Width / Math.Max(1, picture.Width), target.Height / Math.Max(1, picture.Height));
+        if (!_pictures.TryGet(picture, pixelsPerUnit, out var painted)) return;
         Raylib.DrawTexturePro(painted.Texture, painted.Source, target.ToRectangle(), Vector2.Zero, 0, tint.ToRaylib());
         if (hovered) Shapes.Outline(Grow(target, 2), ControlRadius, 2, HoverRing.Multiply(dim).ToRaylib());
     }

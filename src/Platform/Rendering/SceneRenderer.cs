@@ -41,7 +41,7 @@ internal sealed partial class SceneRenderer : IDisposable
     public void Prepare(World world)
     {
         _pictures.PaintPending();
-        _pictures.PaintAhead(world.Resources, AheadBudget);
+        _pictures.PaintAhead(world.Resources, _pixelScale, AheadBudget);
     }
 
     private static readonly TimeSpan AheadBudget = TimeSpan.FromMilliseconds(5);
@@ -131,7 +131,7 @@ internal sealed partial class SceneRenderer : IDisposable
 
     private static Color DimOf(GameObject node, Button? button, Color inherited)
     {
-        if (button is null || button.CanPress) return inherited;
+        if (button is null || button.CanPress || !button.DimsWhenUnusable) return inherited;
         return node.GetComponent<Image>() is { IsLive: true, ShowsPlainCover: true } ? inherited : inherited.Multiply(Dimmed);
     }
 

@@ -17,6 +17,12 @@ internal sealed unsafe class TextRenderer(FontSet fonts)
     /// <summary>The atlas for text of <paramref name="size"/> virtual pixels drawn at <paramref name="pixelScale"/> window pixels each.</summary>
     public Font FontFor(float size, bool bold, float pixelScale) => fonts.Get(bold, size * pixelScale);
 
+    /// <summary>The atlas for text of a picture painted at <paramref name="scale"/> texture pixels per picture unit.</summary>
+    public Font FontForPainting(float size, bool bold, float scale) => fonts.Get(bold, size * scale, painting: true);
+
+    /// <summary>Lets go of the atlases that only painting used.</summary>
+    public void ReleasePaintingFonts() => fonts.ReleasePaintingOnly();
+
     public float Measure(Font font, ReadOnlySpan<char> text, float size)
     {
         float scale = size / font.BaseSize, width = 0;

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Reflection;
 using ThreeTricks.Platform.Timing;
 using ThreeTricks.Platform.Worlds;
 
@@ -35,6 +37,17 @@ public abstract class Component
     /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
     public bool IsLive => _live;
     internal bool Started { get; private set; }
+
+    /// <summary>Whether the per-frame step serves only what is drawn and heard, so that a world nobody sees skips it.</summary>
+    protected virtual bool PresentationOnly => false;
+
+    internal bool ServesOnlyPresentation => PresentationOnly;
+
+    private static readonly ConcurrentDictionary<Type, bool> s_hasUpdate = new();
+
+    /// <summary>Whether the component's class has a per-frame step of its own.</summary>
+    internal bool HasUpdate => s_hasUpdate.GetOrAdd(GetType(), static type =>
+        type.GetMethod(nameof(Update), BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)!.DeclaringType != typeof(Component));
     internal bool Destroyed { get; private set; }
 
     protected virtual void Awake() { }

@@ -9,6 +9,8 @@ namespace ThreeTricks.Platform.Storage;
 /// write has a temporary name of its own (process and write number), so processes sharing the
 /// folder never write into one another's temporary file.
 /// Failures end the operation with a log line; the caller gets false or null and goes on.
+/// A folder that keeps its writes in memory reads the files on disk until it writes them, and never
+/// changes the disk: for headless tools that measure and must leave the folder as it was.
 /// </remarks>
 public sealed class DataFolder
 {
@@ -27,9 +29,13 @@ public sealed class DataFolder
 
     private readonly PlatformLog _log;
 
-    public DataFolder(string path, PlatformLog log)
+    // The files written or set aside so far, by full path, when writes stay in memory (null: a set-aside file).
+    private readonly Dictionary<string, string?>? _written;
+
+    public DataFolder(string path, PlatformLog log, bool keepWritesInMemory = false)
     {
         _log = log;
+        if (keepWritesInMemory) _written = new Dictionary<string, string?>(StringComparer.Ordinal);
         Path = System.IO.Path.GetFullPath(path);
         try
         {
@@ -40,7 +46,7 @@ public sealed class DataFolder
             Problem = $"Cannot create the data folder {Path}: {e.Message}.";
             log.Write(Problem + " The game goes on without saving.");
         }
-        RemoveLeftoverTemporaries();
+        if (_written is null) RemoveLeftoverTemporaries();
     }
 
     public string Path { get; }
@@ -77,12 +83,20 @@ public sealed class DataFolder
         return full;
     }
 
-    public bool Exists(string name) => File.Exists(FullPath(name));
+    /// <summary>Whether writes stay in memory instead of reaching the disk.</summary>
+    public bool KeepsWritesInMemory => _written is not null;
+
+    public bool Exists(string name)
+    {
+        var path = FullPath(name);
+        return _written is not null && _written.TryGetValue(path, out var text) ? text is not null : File.Exists(path);
+    }
 
     /// <summary>The whole text of a file, or null (with a log line) when it cannot be read or is larger than <paramref name="maxBytes"/>; null without a line when it does not exist.</summary>
     public string? ReadAllText(string name, long maxBytes = long.MaxValue)
     {
         var path = FullPath(name);
+        if (_written is not null && _written.TryGetValue(path, out var text)) return text is null || text.Length <= maxBytes ? text : null;
         try
         {
             var file = new FileInfo(path);
@@ -105,6 +119,11 @@ public sealed class DataFolder
     public bool WriteAllText(string name, string text)
     {
         var path = FullPath(name);
+        if (_written is not null)
+        {
+            _written[path] = text;
+            return true;
+        }
         var temporary = TemporaryPathOf(path);
         try
         {
@@ -134,6 +153,12 @@ public sealed class DataFolder
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         var aside = $"{path}.{reason}-{stamp}";
         for (int n = 2; File.Exists(aside); n++) aside = $"{path}.{reason}-{stamp}-{n}";
+        if (_written is not null)
+        {
+            _written[aside] = ReadAllText(name);
+            _written[path] = null;
+            return System.IO.Path.GetFileName(aside);
+        }
         try
         {
             File.Move(path, aside);

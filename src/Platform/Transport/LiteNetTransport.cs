@@ -30,8 +30,7 @@ public sealed partial class LiteNetTransport : QueuedTransport
 
     public LiteNetTransport(TransportOptions options, PlatformLog? log = null) : base(options)
     {
-        if (options.LocalAddress is { } local && !IsIPv4(local)) throw new ArgumentException($"Not an IPv4 address: {local}", nameof(options));
-        if (options.BroadcastAddress is { } broadcast && !IsIPv4(broadcast)) throw new ArgumentException($"Not an IPv4 address: {broadcast}", nameof(options));
+        if (options.Problem() is { } problem) throw new ArgumentException(problem, nameof(options));
         _log = log;
         _fixedBroadcast = options.BroadcastAddress is null ? null : IPAddress.Parse(options.BroadcastAddress);
         _network = LocalNetwork.Find(options.LocalAddress);
@@ -128,9 +127,6 @@ public sealed partial class LiteNetTransport : QueuedTransport
     }
 
     private static NetManager Manager(TransportHost host) => (NetManager)host.Wire!;
-
-    private static bool IsIPv4(string text) =>
-        IPAddress.TryParse(text, out var ip) && ip.AddressFamily == System.Net.Sockets.AddressFamily.InterNetwork;
 
     private static TransportError ReasonOf(DisconnectReason reason) => reason switch
     {

@@ -1,3 +1,6 @@
+using System.Net;
+using System.Net.Sockets;
+
 namespace ThreeTricks.Platform.Transport;
 
 /// <summary>The network settings of a device.</summary>
@@ -22,4 +25,15 @@ public sealed record TransportOptions
     /// The in-memory LAN ignores it.
     /// </summary>
     public string? BroadcastAddress { get; init; }
+
+    /// <summary>What makes these settings unusable for a real network (a port outside 1 to 65535, an address that is not IPv4), or null.</summary>
+    public string? Problem()
+    {
+        if (Port is < 1 or > 65535) return $"the port {Port} is outside 1 to 65535";
+        if (LocalAddress is { } local && !IsIPv4(local)) return $"the own address '{local}' is not an IPv4 address";
+        if (BroadcastAddress is { } broadcast && !IsIPv4(broadcast)) return $"the broadcast address '{broadcast}' is not an IPv4 address";
+        return null;
+    }
+
+    private static bool IsIPv4(string text) => IPAddress.TryParse(text, out var ip) && ip.AddressFamily == AddressFamily.InterNetwork;
 }

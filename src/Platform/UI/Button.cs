@@ -15,6 +15,9 @@ public sealed class Button : Component
     /// <summary>Whether the window rings the button while the pointer is over it.</summary>
     public bool ShowsHover { get; set; } = true;
 
+    /// <summary>Whether the window dims the button while it cannot be pressed; off for a button that then only shows what it says.</summary>
+    public bool DimsWhenUnusable { get; set; } = true;
+
     /// <summary>Keyboard focus highlight (set by game code, for example when arrow keys choose a card).</summary>
     public bool Highlighted { get; set; }
 

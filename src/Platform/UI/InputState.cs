@@ -36,7 +36,17 @@ public sealed class InputState
     /// <summary>Sets the fingers on the screen for this frame (a touch screen's host, or a test).</summary>
     public void SetTouchCount(int count) => TouchCount = Math.Max(0, count);
 
-    public void PressKey(Key key) => _pressed[(int)key]++;
+    public void PressKey(Key key)
+    {
+        _pressed[(int)key]++;
+        AnyKeyPressed = true;
+    }
+
+    /// <summary>Some key went down in this frame.</summary>
+    public bool AnyKeyPressed { get; private set; }
+
+    /// <summary>Characters were typed in this frame.</summary>
+    internal bool HasTyped => _typed.Length > 0;
 
     public bool WasPressed(Key key) => _pressed[(int)key] > 0;
 
@@ -60,7 +70,8 @@ public sealed class InputState
         PointerPressed = false;
         ClickPending = false;
         TouchCount = 0;
-        Array.Clear(_pressed);
+        if (AnyKeyPressed) Array.Clear(_pressed);
+        AnyKeyPressed = false;
         _typed.Clear();
     }
 }

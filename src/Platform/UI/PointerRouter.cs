@@ -17,6 +17,8 @@ public static class PointerRouter
     public static void Dispatch(World world)
     {
         var input = world.Input;
+        // Most frames bring nothing to route, and finding the focused entry walks the whole tree.
+        if (!input.ClickPending && !input.AnyKeyPressed && !input.HasTyped) return;
         var focused = FindFocused(world);
         if (input.ClickPending)
         {

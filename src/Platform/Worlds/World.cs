@@ -21,16 +21,19 @@ public sealed class World
     [ThreadStatic] private static World? t_current;
 
     private readonly List<GameObject> _roots = [];
-    private readonly List<Component> _components = [];
+    // Components waiting for their start step, and those with a per-frame step to run, each in creation order.
+    private readonly List<Component> _unstarted = [];
+    private readonly List<Component> _updating = [];
     private object?[] _slots = new object?[32];
 
     public World(WorldOptions options)
     {
         Name = options.Name;
+        Shown = options.Shown;
         Clock = options.Clock;
         Out = options.Out;
         Log = new PlatformLog(options.LogEcho);
-        Data = new DataFolder(options.DataDirectory, Log);
+        Data = new DataFolder(options.DataDirectory, Log, options.KeepWritesInMemory);
         Log.AttachFile(Data, options.LogFileName);
         Settings = new SettingsStore(Data, Log);
         Resources = new ResourceRegistry(Log);
@@ -48,6 +51,9 @@ public sealed class World
     public static bool HasCurrent => t_current is not null;
 
     public string Name { get; }
+
+    /// <summary>Whether anyone sees or hears the world; see <see cref="WorldOptions.Shown"/>.</summary>
+    public bool Shown { get; }
     public IClock Clock { get; }
     public Scheduler Scheduler { get; }
     public PlatformLog Log { get; }
@@ -106,15 +112,21 @@ public sealed class World
         Scheduler.BeginFrame();
         PointerRouter.Dispatch(this);
         // Components created during this frame are started and updated from the next frame on.
-        int count = _components.Count;
-        for (int i = 0; i < count; i++)
+        int unstarted = _unstarted.Count, updating = _updating.Count;
+        bool anyStarted = false;
+        for (int i = 0; i < unstarted; i++)
         {
-            var c = _components[i];
-            if (!c.Started && c.IsLive) c.RunStart();
+            var c = _unstarted[i];
+            if (c.IsLive)
+            {
+                c.RunStart();
+                anyStarted = true;
+            }
         }
-        for (int i = 0; i < count; i++)
+        if (anyStarted) _unstarted.RemoveAll(static c => c.Started);
+        for (int i = 0; i < updating; i++)
         {
-            var c = _components[i];
+            var c = _updating[i];
             if (c.Started && c.IsLive) c.RunUpdate();
         }
         Scheduler.ResumeDue();
@@ -153,7 +165,12 @@ public sealed class World
         while (i > 0 && _roots[i - 1].Layer > layer) i--;
         return i;
     }
-    internal void Register(Component component) => _components.Add(component);
+    // A component whose per-frame step does nothing, or serves only what nobody here sees, is never visited after its start.
+    internal void Register(Component component)
+    {
+        _unstarted.Add(component);
+        if (component.HasUpdate && (Shown || !component.ServesOnlyPresentation)) _updating.Add(component);
+    }
 
     private bool _anyDestroyed;
     internal void NoteDestroyed() => _anyDestroyed = true;
@@ -162,7 +179,8 @@ public sealed class World
     {
         if (!_anyDestroyed) return;
         _anyDestroyed = false;
-        _components.RemoveAll(c => c.Destroyed);
+        _unstarted.RemoveAll(static c => c.Destroyed);
+        _updating.RemoveAll(static c => c.Destroyed);
     }
 
     internal ref object? Slot(int id)

@@ -26,6 +26,15 @@ public sealed record WorldOptions
     /// <summary>Whether log lines are echoed to standard error.</summary>
     public bool LogEcho { get; init; } = true;
 
+    /// <summary>
+    /// Whether anyone sees or hears the world. An unseen world (a headless tool's) is laid out only before a click is
+    /// routed, and skips the per-frame steps that serve only the picture and the sound.
+    /// </summary>
+    public bool Shown { get; init; } = true;
+
+    /// <summary>Whether the data folder keeps its writes in memory, leaving the files on disk as they were.</summary>
+    public bool KeepWritesInMemory { get; init; }
+
     /// <summary>The log file in the data folder, or null for none.</summary>
     public string? LogFileName { get; init; } = "threetricks.log";
 

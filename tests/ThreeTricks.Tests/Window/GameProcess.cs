@@ -8,34 +8,51 @@ internal sealed class GameProcess : IDisposable
 {
     private readonly Process _process;
     private readonly ConcurrentQueue<string> _output = new();
+    private readonly Func<string>? _outputElsewhere;
 
-    private GameProcess(Process process, string dataDirectory)
+    private GameProcess(Process process, string dataDirectory, Func<string>? outputElsewhere = null)
     {
         _process = process;
         DataDirectory = dataDirectory;
+        _outputElsewhere = outputElsewhere;
     }
+
+    /// <summary>The game built next to the tests.</summary>
+    public static string GameDll => Path.Combine(AppContext.BaseDirectory, "ThreeTricks.dll");
 
     public string DataDirectory { get; }
     public int Id => _process.Id;
     public string LogFile => Path.Combine(DataDirectory, "threetricks.log");
 
     /// <summary>Everything the game wrote to standard output and error so far.</summary>
-    public string Output => string.Join('\n', _output);
+    public string Output => _outputElsewhere?.Invoke() ?? string.Join('\n', _output);
+
+    /// <summary>A game that something else started (in a network namespace, say), whose output goes where <paramref name="output"/> reads it.</summary>
+    public static GameProcess Attach(int pid, string dataDirectory, Func<string> output) => new(Process.GetProcessById(pid), dataDirectory, output);
 
     public static GameProcess Start(string dataDirectory, IReadOnlyDictionary<string, string?>? environment = null, params string[] args) =>
-        StartIn(dataDirectory, environment, [.. args, "--data-dir", dataDirectory]);
+        Start(dataDirectory, [], environment, args);
+
+    /// <summary>Starts the game through a launcher that ends by running the rest of its arguments in its own process (unshare, say): the process is the game's.</summary>
+    public static GameProcess Start(string dataDirectory, IReadOnlyList<string> launcher, IReadOnlyDictionary<string, string?>? environment, params string[] args) =>
+        StartIn(dataDirectory, launcher, environment, [.. args, "--data-dir", dataDirectory]);
 
     /// <summary>Starts the game with exactly these arguments, working in <paramref name="folder"/>.</summary>
-    public static GameProcess StartIn(string folder, IReadOnlyDictionary<string, string?>? environment, params string[] args)
+    public static GameProcess StartIn(string folder, IReadOnlyDictionary<string, string?>? environment, params string[] args) =>
+        StartIn(folder, [], environment, args);
+
+    private static GameProcess StartIn(string folder, IReadOnlyList<string> launcher, IReadOnlyDictionary<string, string?>? environment, string[] args)
     {
         var dataDirectory = folder;
-        var start = new ProcessStartInfo(DotnetHost())
+        var start = new ProcessStartInfo(launcher.Count > 0 ? launcher[0] : DotnetHost())
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             WorkingDirectory = dataDirectory,
         };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "ThreeTricks.dll"));
+        foreach (var arg in launcher.Skip(1)) start.ArgumentList.Add(arg);
+        if (launcher.Count > 0) start.ArgumentList.Add(DotnetHost());
+        start.ArgumentList.Add(GameDll);
         foreach (var arg in args) start.ArgumentList.Add(arg);
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>()) start.Environment[name] = value;
         var game = new GameProcess(new Process { StartInfo = start }, dataDirectory);
@@ -56,12 +73,17 @@ internal sealed class GameProcess : IDisposable
     }
 
     /// <summary>Whether a line containing <paramref name="fragment"/> reached the log file.</summary>
-    public bool LogContains(string fragment)
+    public bool LogContains(string fragment) => LogText().Contains(fragment, StringComparison.Ordinal);
+
+    /// <summary>The log file's lines so far.</summary>
+    public string[] LogLines() => LogText().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
+    private string LogText()
     {
-        if (!File.Exists(LogFile)) return false;
+        if (!File.Exists(LogFile)) return "";
         using var stream = new FileStream(LogFile, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
         using var reader = new StreamReader(stream);
-        return reader.ReadToEnd().Contains(fragment, StringComparison.Ordinal);
+        return reader.ReadToEnd();
     }
 
     /// <summary>Polls <paramref name="condition"/> until it holds; fails with the game's output when it does not within <paramref name="timeout"/>.</summary>
@@ -70,11 +92,14 @@ internal sealed class GameProcess : IDisposable
         var watch = Stopwatch.StartNew();
         while (!condition())
         {
-            if (_process.HasExited) throw new Xunit.Sdk.XunitException($"The game ended (code {_process.ExitCode}) before {what}.\n{Output}");
+            if (_process.HasExited) throw new Xunit.Sdk.XunitException($"The game ended (code {ExitCodeText}) before {what}.\n{Output}");
             if (watch.Elapsed > timeout) throw new Xunit.Sdk.XunitException($"Timed out after {timeout.TotalSeconds} s waiting for {what}.\n{Output}");
             Thread.Sleep(50);
         }
     }
+
+    // Only a process this object started tells its exit code.
+    private string ExitCodeText => _outputElsewhere is null ? _process.ExitCode.ToString(System.Globalization.CultureInfo.InvariantCulture) : "in its output";
 
     public void Dispose()
     {
@@ -84,7 +109,7 @@ internal sealed class GameProcess : IDisposable
     }
 
     // Tests run inside the dotnet host; start the game with the same one.
-    private static string DotnetHost()
+    public static string DotnetHost()
     {
         var fromSdk = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         if (!string.IsNullOrEmpty(fromSdk) && File.Exists(fromSdk)) return fromSdk;

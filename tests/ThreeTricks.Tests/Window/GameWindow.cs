@@ -27,10 +27,17 @@ internal sealed class GameWindow : IDisposable
     public GameProcess Game { get; }
     public string DataDirectory => Game.DataDirectory;
 
-    /// <summary>Starts the game and waits for its window.</summary>
+    /// <summary>Starts the game and waits for its window; its LAN stays on loopback and a free port unless the test gives a port.</summary>
     public static GameWindow Open(string dataDirectory, IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
-        var game = GameProcess.Start(dataDirectory, environment, ["play", .. args]);
+        string[] network = args.Contains("--port") ? [] : LoopbackNetwork.Options();
+        var game = GameProcess.Start(dataDirectory, environment, ["play", .. args, .. network]);
+        return Attach(game);
+    }
+
+    /// <summary>Waits for the window of a game that was started already; the game is ended with this window.</summary>
+    public static GameWindow Attach(GameProcess game)
+    {
         try
         {
             game.WaitUntil(() => game.LogContains("Window open"), StartTimeout, "the window to open");
@@ -72,6 +79,27 @@ internal sealed class GameWindow : IDisposable
             if (file is not null) Keep(name, file);
         }
         return Check(name, file!, _ => true);
+    }
+
+    /// <summary>Takes screenshots until one looks right, keeping none (but the last, when none does): to wait for a screen before clicking on it.</summary>
+    public void WaitForLook(string what, Func<Screenshot, bool> looksRight)
+    {
+        string? last = null;
+        try
+        {
+            WaitUntil(() =>
+            {
+                if (last is not null) File.Delete(last);
+                last = TakeScreenshot(what);
+                return looksRight(Screenshot.Read(last));
+            }, $"the {what} to show");
+        }
+        catch (Xunit.Sdk.XunitException) when (last is not null)
+        {
+            Keep(what + " not as expected", last);
+            throw;
+        }
+        if (last is not null) File.Delete(last);
     }
 
     /// <summary>Checks a screenshot file: it is kept, it is not blank, and it looks right.</summary>
@@ -133,13 +161,13 @@ internal sealed class GameWindow : IDisposable
     // sees a key only if it is still down at its next frame, and a slow frame can miss it: F12 is pressed again.
     private string TakeScreenshot(string name)
     {
-        var before = Directory.GetFiles(DataDirectory, "screenshot0*.png").Length;
+        int last = Screenshots().Select(f => f.Number).DefaultIfEmpty(-1).Max();
         string? file = null;
         var pressed = System.Diagnostics.Stopwatch.StartNew();
         Key("F12");
         WaitUntil(() =>
         {
-            file = Directory.GetFiles(DataDirectory, "screenshot0*.png").Order().Skip(before).FirstOrDefault();
+            file = Screenshots().Where(f => f.Number > last).OrderBy(f => f.Number).Select(f => f.Path).FirstOrDefault();
             if (file is null && pressed.Elapsed > TimeSpan.FromSeconds(2))
             {
                 Key("F12");
@@ -149,6 +177,13 @@ internal sealed class GameWindow : IDisposable
         }, $"the screenshot of the {name}");
         return file!;
     }
+
+    // The window numbers its screenshots screenshot000.png, screenshot001.png, ... and on past 999.
+    private IEnumerable<(string Path, int Number)> Screenshots() =>
+        Directory.GetFiles(DataDirectory, "screenshot*.png")
+            .Select(path => (path, digits: Path.GetFileNameWithoutExtension(path)["screenshot".Length..]))
+            .Where(f => f.digits.Length > 0 && f.digits.All(char.IsAsciiDigit))
+            .Select(f => (f.path, int.Parse(f.digits, System.Globalization.CultureInfo.InvariantCulture)));
 
     private static void Keep(string name, string file)
     {

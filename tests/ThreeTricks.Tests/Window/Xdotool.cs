@@ -23,9 +23,13 @@ internal static class Xdotool
     }
 
     /// <summary>Moves the pointer to (x, y) in the window and clicks; a plain "click" is not seen under Xvfb, so it is a press, a pause and a release.</summary>
+    /// <remarks>
+    /// The window is raised first, so that the click lands on it where windows overlap. A pause follows the
+    /// release: a press that came within the same frame as the last release would not be seen as a new one.
+    /// </remarks>
     public static void Click(string window, int x, int y)
     {
-        var (code, output) = Run("mousemove", "--window", window, x.ToString(), y.ToString(), "mousedown", "1", "sleep", "0.1", "mouseup", "1");
+        var (code, output) = Run("windowraise", window, "mousemove", "--window", window, x.ToString(), y.ToString(), "mousedown", "1", "sleep", "0.1", "mouseup", "1", "sleep", "0.1");
         if (code != 0) throw new InvalidOperationException($"xdotool click failed ({code}): {output}");
     }
 

@@ -1,3 +1,6 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
 namespace ThreeTricks.Bot.Network;
 
 /// <summary>A small fully connected feed-forward network of single-precision floats with logistic layers.</summary>
@@ -96,18 +99,10 @@ public sealed partial class NeuralNetwork : IComparable<NeuralNetwork>
         inputs.CopyTo(neurons[0]);
         for (int l = 1; l < layers.Length; l++)
         {
-            float[] below = neurons[l - 1];
             float[] here = neurons[l];
-            float[][] rows = weights[l - 1];
-            float[] bias = biases[l];
+            LayerSums.Run(weights[l - 1], neurons[l - 1], biases[l], here);
             for (int j = 0; j < here.Length; j++)
-            {
-                float[] row = rows[j];
-                float sum = 0f;
-                for (int k = 0; k < below.Length; k++)
-                    sum += row[k] * below[k];
-                here[j] = sigmoid(sum + bias[j]);
-            }
+                here[j] = sigmoid(here[j]);
         }
         return neurons[^1];
     }
@@ -115,6 +110,16 @@ public sealed partial class NeuralNetwork : IComparable<NeuralNetwork>
     /// <summary>One gradient step toward <paramref name="expected"/> for <paramref name="inputs"/>, then a save of the weight file.</summary>
     /// <remarks>A step that would leave any value that is not a finite number is undone and nothing is saved (see <see cref="RefusedSteps"/>).</remarks>
     public void BackPropagate(ReadOnlySpan<float> inputs, ReadOnlySpan<float> expected)
+    {
+        if (Learn(inputs, expected)) Save();
+    }
+
+    /// <summary>The gradient step of <see cref="BackPropagate"/> in memory only, for a pass of many steps that saves once at its end.</summary>
+    /// <returns>false when the step was refused and undone, its result not being finite (see <see cref="RefusedSteps"/>)</returns>
+    // Optimised at once: the pass runs once per game, too seldom for tiered compilation to reach these loops before the
+    // first game's end, where unoptimised code froze the window for tens of milliseconds.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public bool Learn(ReadOnlySpan<float> inputs, ReadOnlySpan<float> expected)
     {
         float[] before = _beforeStep ??= new float[NetworkVector.Count(this)];
         NetworkVector.Read(this, before);
@@ -156,11 +161,21 @@ public sealed partial class NeuralNetwork : IComparable<NeuralNetwork>
         {
             NetworkVector.Write(before, this);
             RefuseStep();
-            return;
+            return false;
         }
         HasUnsavedChanges = true;
-        Save();
+        return true;
     }
+
+    private static readonly Lazy<Task> s_trainingCodeReady = new(() => Task.Run(() =>
+    {
+        foreach (var method in new[] { nameof(Learn), nameof(UpdateIncoming), nameof(IsFinite) })
+            RuntimeHelpers.PrepareMethod(typeof(NeuralNetwork).GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)!.MethodHandle);
+        WeightFileFormat.PrepareCode();
+    }));
+
+    /// <summary>Compiles the training and saving code on a worker thread, once per process, so that the first learning pass does not wait for the compiler.</summary>
+    public static void PrepareTrainingCode() => _ = s_trainingCodeReady.Value;
 
     /// <summary>Training steps undone because their result was not finite; the first is logged.</summary>
     public int RefusedSteps { get; private set; }
@@ -168,6 +183,7 @@ public sealed partial class NeuralNetwork : IComparable<NeuralNetwork>
     // The values as they were before the running training step.
     private float[]? _beforeStep;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool IsFinite()
     {
         foreach (float[] values in NetworkVector.Arrays(this))
@@ -183,6 +199,7 @@ public sealed partial class NeuralNetwork : IComparable<NeuralNetwork>
     }
 
     // Moves the biases of layer l and the weights into it against the layer's error.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void UpdateIncoming(int l, float[] error)
     {
         float[] below = neurons[l - 1];

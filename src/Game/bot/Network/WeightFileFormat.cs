@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 
 namespace ThreeTricks.Bot.Network;
 
@@ -80,6 +81,12 @@ public static class WeightFileFormat
     }
 
     // Formats straight into one pooled buffer: every training step rewrites the whole file, so this runs dozens of times at the end of a game.
+    /// <summary>Compiles the writing code ahead of its first use (see <see cref="NeuralNetwork.PrepareTrainingCode"/>).</summary>
+    internal static void PrepareCode() =>
+        RuntimeHelpers.PrepareMethod(typeof(WeightFileFormat).GetMethod(nameof(Join), System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.NonPublic)!.MethodHandle);
+
+    // Optimised at once, as the learning pass that calls it (see NeuralNetwork.Learn).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static string Join(NeuralNetwork nn, string before, string after)
     {
         char[] buffer = ArrayPool<char>.Shared.Rent(ValueCount(nn) * (before.Length + LongestNumber + after.Length));

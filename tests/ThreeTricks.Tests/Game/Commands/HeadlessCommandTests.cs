@@ -76,9 +76,11 @@ public sealed class HeadlessCommandTests : IDisposable
     }
 
     [Fact]
-    public void Eval_plays_every_game_with_the_measured_weights_although_the_table_learns_after_each()
+    public void Eval_plays_every_game_with_the_measured_weights_on_a_table_that_does_not_learn()
     {
         using var device = new HeadlessTable(_folder);
+        var file = WeightFile(_folder);
+        var written = File.GetLastWriteTimeUtc(file);
         var network = device.Table.NeuralNetwork;
         float[] Values() => [.. network.biases.SelectMany(b => b), .. network.weights.SelectMany(r => r).SelectMany(r => r)];
         var measured = Values();
@@ -87,6 +89,7 @@ public sealed class HeadlessCommandTests : IDisposable
 
         Assert.NotNull(matches);
         Assert.Equal(measured, Values());
+        Assert.Equal(written, File.GetLastWriteTimeUtc(file));
         Assert.Empty(device.Table.Game_Stages);
     }
 

@@ -29,7 +29,7 @@ public sealed class GameHistoryTests : IDisposable
     [InlineData(new[] { 4, 4, 4, 1 }, 52)]
     [InlineData(new[] { 2, 3, 5, 3 }, 26)]
     [InlineData(new[] { 3, 3, 3, 4 }, 13)]
-    public void Exactly_the_turns_of_seats_that_missed_three_tricks_are_learned_in_order_each_rewriting_the_file(int[] finalTricks, int learned)
+    public void Exactly_the_turns_of_seats_that_missed_three_tricks_are_learned_in_order_then_the_file_is_rewritten_once(int[] finalTricks, int learned)
     {
         var table = _device.Table;
         RecordedGame.Play(table);
@@ -49,7 +49,7 @@ public sealed class GameHistoryTests : IDisposable
             reference.BackPropagate(stages[i], target);
             steps++;
         }
-        Assert.Equal((52, learned, learned), (stages.Count, steps, _storage.Writes));
+        Assert.Equal((52, learned, 1), (stages.Count, steps, _storage.Writes));
         Assert.Equal(Values(reference), Values(table.NeuralNetwork));
         Assert.Equal(WeightFileFormat.Write(table.NeuralNetwork), _storage.Files[WeightPath]);
         Assert.Empty(table.Game_Stages);
@@ -74,17 +74,40 @@ public sealed class GameHistoryTests : IDisposable
         Assert.Equal(52, target.Length);
     }
 
-    [Fact]
-    public void Training_mode_saves_once_more_after_the_pass()
+    [Theory]
+    [InlineData(new[] { 4, 4, 4, 1 })]
+    [InlineData(new[] { 3, 3, 3, 4 })]
+    [InlineData(new[] { 3, 3, 3, 3 })]
+    public void Training_mode_rewrites_the_file_once_after_the_pass_even_when_nothing_was_learned(int[] finalTricks)
     {
         var table = _device.Table;
         table.train_Neural_Net = true;
         RecordedGame.Play(table);
-        int learned = 13 * table.SCORE.players_score.Count(t => t != 3);
+        for (int seat = 0; seat < 4; seat++) table.SCORE.players_score[seat] = finalTricks[seat];
 
         table.GAME_HISTORY();
 
-        Assert.Equal(learned + 1, _storage.Writes);
+        Assert.Equal(1, _storage.Writes);
+        Assert.Equal(WeightFileFormat.Write(table.NeuralNetwork), _storage.Files[WeightPath]);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_table_that_does_not_learn_only_empties_the_history(bool trainingMode)
+    {
+        var table = _device.Table;
+        table.Learns = false;
+        table.train_Neural_Net = trainingMode;
+        RecordedGame.Play(table);
+        var before = Values(table.NeuralNetwork);
+
+        table.GAME_HISTORY();
+
+        Assert.Equal(before, Values(table.NeuralNetwork));
+        Assert.Equal(0, _storage.Writes);
+        Assert.Empty(table.Game_Stages);
+        Assert.Empty(table.Card_thrown_in_various_stages);
     }
 
     [Fact]

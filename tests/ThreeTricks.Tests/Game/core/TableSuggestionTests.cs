@@ -45,6 +45,24 @@ public sealed class TableSuggestionTests : IDisposable
     }
 
     [Fact]
+    public void The_turn_starts_with_the_recorded_stage_and_any_later_suggestion_scores_the_table_afresh()
+    {
+        LastToPlay(1, "2h Qh Kh Ks 3c").On(_device);
+        var table = _device.Table;
+        ScoredNetwork.Install(table, ("Qh", 0.9f), ("Kh", 0.6f));
+        table.change_Current_player(2);
+        table.Update_Black_Moves();
+        table.Store_Stage();
+        table.player_turn();
+        Assert.Equal("Qh", Name(table.Current_Player!.Played_card!.get_value()));
+
+        ScoredNetwork.Install(table, ("Qh", 0.1f), ("Kh", 0.6f));
+
+        Assert.Equal("Kh", Suggest());
+        Assert.Equal(0.6f, table.Current_Game_Stage.OUTPUT_DATA[Cards.Index("Kh")], 3);
+    }
+
+    [Fact]
     public void With_three_tricks_last_to_play_every_card_over_the_winning_card_is_black_and_tinted_red()
     {
         LastToPlay(3, "2h Qh Kh Ks 3c").On(_device);

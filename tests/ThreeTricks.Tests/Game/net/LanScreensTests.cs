@@ -1,6 +1,7 @@
 using ThreeTricks.Commands;
 using ThreeTricks.Core;
 using ThreeTricks.Net;
+using ThreeTricks.Platform.Rendering;
 using ThreeTricks.Platform.Scene;
 using ThreeTricks.Platform.UI;
 using ThreeTricks.UI;
@@ -68,6 +69,14 @@ public sealed class LanScreensTests : IDisposable
         }
         Assert.True(_rig.RunUntil(() => _rig.Devices.All(d => Shown(d, () => seat_selector.instance?.gameObject)) && ann.Room!.vacant_seat() == 3, 5));
         Assert.False(joiners[0].In(() => seat_selector.instance!.Start_Button!.ActiveInHierarchy));
+        // The seats cannot be picked in a room, and their names are drawn undimmed, to be read.
+        foreach (var device in _rig.Devices)
+            for (int seat = 0; seat < Room.NUMBER_OF_PLAYERS; seat++)
+            {
+                var button = device.In(() => seat_selector.instance!.Player_Selection_buttons[seat]);
+                Assert.False(button.CanPress);
+                Assert.Equal(Color.White, SceneRenderer.NodeDim(button.gameObject, Color.White));
+            }
 
         Assert.True(ann.PressStart());
         Assert.True(_rig.RunUntil(() => _rig.Devices.All(d => d.Person.GamesEnded == 1)), "the game did not end");

@@ -134,6 +134,26 @@ public sealed class DataFolderTests : IDisposable
         Assert.Throws<ArgumentException>(() => _data.FullPath(name));
 
     [Fact]
+    public void A_folder_that_keeps_writes_in_memory_reads_the_disk_until_it_writes_and_never_changes_the_disk()
+    {
+        File.WriteAllText(Path.Combine(_dir.FullName, "test1"), "{\"coins\":5}");
+        var before = Directory.GetFiles(_dir.FullName).ToDictionary(f => f, File.ReadAllText);
+        var data = new DataFolder(_dir.FullName, _log, keepWritesInMemory: true);
+
+        Assert.Equal("old weights", data.ReadAllText(Name));
+        Assert.True(data.WriteAllText(Name, "new weights"));
+        Assert.True(data.WriteAllText("settings.json", "{}"));
+        var aside = data.MoveAside("test1", "unreadable");
+
+        Assert.Equal(("new weights", "{}"), (data.ReadAllText(Name), data.ReadAllText("settings.json")));
+        Assert.True(data.Exists("settings.json"));
+        Assert.False(data.Exists("test1"));
+        Assert.Null(data.ReadAllText("test1"));
+        Assert.Equal("{\"coins\":5}", data.ReadAllText(aside!));
+        Assert.Equal(before, Directory.GetFiles(_dir.FullName).ToDictionary(f => f, File.ReadAllText));
+    }
+
+    [Fact]
     public void A_missing_file_reads_as_null_without_a_log_line()
     {
         Assert.Null(_data.ReadAllText("nothing-here"));

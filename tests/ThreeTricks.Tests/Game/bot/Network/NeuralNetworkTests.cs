@@ -1,4 +1,7 @@
+using ThreeTricks.Bot.Evaluation;
 using ThreeTricks.Bot.Network;
+using ThreeTricks.Bot.Players;
+using ThreeTricks.Rules;
 using ThreeTricks.Tests.Support;
 
 namespace ThreeTricks.Tests.Game.Bot.Network;
@@ -64,10 +67,14 @@ public class NeuralNetworkTests
         Assert.Equal(0.5f, output[0]);
     }
 
+    // Layer sizes around the eight neurons and eight inputs the vector path takes at a time: full blocks, tails and overlaps.
     [Theory]
     [InlineData(1, new[] { 3, 4, 2 })]
     [InlineData(2, new[] { 60, 55, 52 })]
     [InlineData(3, new[] { 5, 4, 3, 2 })]
+    [InlineData(4, new[] { 8, 8, 8 })]
+    [InlineData(5, new[] { 9, 15, 17 })]
+    [InlineData(6, new[] { 23, 7, 31, 16 })]
     public void Forward_run_matches_the_single_precision_reference_bit_for_bit(int seed, int[] layers)
     {
         var nn = Random(seed, layers);
@@ -91,6 +98,43 @@ public class NeuralNetworkTests
                 .Select(j => 1 / (1 + Math.Exp(-(values.Select((v, k) => v * nn.weights[l - 1][j][k]).Sum() + nn.biases[l][j]))))
                 .ToArray();
         return values;
+    }
+
+    [Fact]
+    public void Forward_run_of_the_shipped_weights_matches_the_plain_reference_bit_for_bit_on_many_stages()
+    {
+        var nn = ShippedWeights.Network();
+        var stages = new List<float[]>();
+        var encoder = new StageVectors();
+        var deck = new int[CardIndex.Count];
+        for (int game = 0; game < 40; game++)
+        {
+            var table = new TableState();
+            EvalBots.ShuffledDeck(17, game, deck);
+            table.Deal(deck);
+            while (!table.IsOver)
+            {
+                encoder.Encode(table);
+                // What the bots run on, and what the learning pass feeds back.
+                stages.Add((float[])encoder.Relative_Input_data.Clone());
+                stages.Add((float[])encoder.INPUT_DATA.Clone());
+                table.Play(RuleBasedPlayer.Choose(table.View(table.CurrentPlayer)));
+            }
+        }
+        var random = new Random(8);
+        for (int i = 0; i < 1000; i++)
+            stages.Add(Enumerable.Range(0, 60).Select(_ => (float)(random.NextDouble() * 20 - 10)).ToArray());
+
+        int differences = 0;
+        foreach (float[] stage in stages)
+        {
+            nn.FeedForward(stage);
+            float[][] expected = ReferenceForward(nn.biases, nn.weights, stage);
+            for (int l = 1; l < expected.Length; l++)
+                for (int j = 0; j < expected[l].Length; j++)
+                    if (BitConverter.SingleToInt32Bits(expected[l][j]) != BitConverter.SingleToInt32Bits(nn.neurons[l][j])) differences++;
+        }
+        Assert.Equal((5160, 0), (stages.Count, differences));
     }
 
     [Fact]

@@ -14,13 +14,6 @@ public sealed class WorldWeightStorageTests : IDisposable
 
     private string WeightFile => Path.Combine(_folder, NeuralNetwork.WeightFileName);
 
-    private static string ShippedResource()
-    {
-        using var stream = typeof(NeuralNetwork).Assembly.GetManifestResourceStream(NeuralNetwork.WeightResourceName + ".txt");
-        Assert.NotNull(stream);
-        return new StreamReader(stream).ReadToEnd();
-    }
-
     private static float[] Values(NeuralNetwork nn) => [.. nn.biases.SelectMany(b => b), .. nn.weights.SelectMany(r => r).SelectMany(r => r)];
 
     [Fact]
@@ -29,7 +22,7 @@ public sealed class WorldWeightStorageTests : IDisposable
         using var device = new TableWorld(dataDirectory: _folder);
 
         var lines = File.ReadAllLines(WeightFile);
-        var shipped = ShippedResource().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var shipped = ShippedWeights.Text().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(6327, lines.Length);
         Assert.Equal(shipped.Select(Parse), lines.Select(Parse));
         Assert.Equal(lines.Select(Parse), Values(device.Table.NeuralNetwork));
