@@ -25,4 +25,10 @@ public interface ILanScreens
 
     /// <summary>Uses the home control; false on a device without it.</summary>
     bool GoHome();
+
+    /// <summary>Goes to the lobby as the main menu's lobby control does; false on a device without the main menu.</summary>
+    bool GoToLobby();
+
+    /// <summary>Shows a text on the table's message line.</summary>
+    void ShowOnMessageLine(string text);
 }

@@ -6,6 +6,12 @@ namespace ThreeTricks.Net;
 /// <summary>What the LAN side asks of the screens around it: showing the seat selector, the main menu, going home, and the going-to-lobby mark.</summary>
 public static class LanScreens
 {
+    /// <summary>What a joiner's table says when its room's connection closed mid-game.</summary>
+    public const string RoomHostLeftText = "The room host left; the game is over";
+
+    /// <summary>How long that message stays on the table before the lobby shows.</summary>
+    public const double RoomHostLeftSeconds = 3;
+
     private static readonly WorldSlot<bool> s_goingToLobby = new();
     private static readonly WorldSlot<ILanScreens> s_screens = new();
 
@@ -22,6 +28,15 @@ public static class LanScreens
     }
 
     public static void HideSeatSelector() => seat_selector.instance?.gameObject.SetActive(false);
+
+    public static void ShowOnMessageLine(string text) => Screens?.ShowOnMessageLine(text);
+
+    /// <summary>The table view goes and the lobby shows, where the player finds the rooms.</summary>
+    public static void ShowLobbyInsteadOfTable()
+    {
+        GAME_MANAGER.instance?.GAME_MANAGER_UI.gameObject.SetActive(false);
+        if (Screens?.GoToLobby() != true) lobby.instance?.gameObject.SetActive(true);
+    }
 
     public static void ShowMainMenu() => Screens?.ShowMainMenu();
 

@@ -29,4 +29,13 @@ public sealed partial class PREFAB_LOADER : ILanScreens
         control.move_to_home();
         return true;
     }
+
+    bool ILanScreens.GoToLobby()
+    {
+        if (LOGIN_MANAGER_UI.instance is not { } menu) return false;
+        menu.Go_to_lobby();
+        return true;
+    }
+
+    void ILanScreens.ShowOnMessageLine(string text) => navigation.instance?.update_display(text);
 }
