@@ -3,7 +3,10 @@
 # each other by broadcast over real LiteNetLib, the fourth seat is the room host's bot, and every
 # process prints its trick log. Run 1: all play to the end and the logs must be identical. Run 2: one
 # joiner is killed after its fourth trick; the other two must finish with identical logs, of which the
-# killed joiner's is the beginning. The two runs go side by side, each on a bridge of its own. Also
+# killed joiner's is the beginning. Run 3: the room host is killed after its fourth trick; both joiners
+# must exit non-zero saying the game was cut off. Run 4: joiner2 is killed after its fourth trick and
+# started again under its name; it takes its seat back, and its log is the room host's whole game. The runs
+# go side by side, each on a bridge of its own. Also
 # prints how long a tap takes to reach every device. Needs root.
 set -euo pipefail
 
@@ -35,6 +38,10 @@ is_prefix() { # shorter file, longer file
     [[ $lines -ge 1 ]] && head -n "$lines" "$2" | cmp -s - "$1"
 }
 
+begin_alike() { # two files, one the beginning of the other
+    is_prefix "$1" "$2" || is_prefix "$2" "$1"
+}
+
 # Tap to card in the trick of every device: for each tapped play, the latest arrival minus the tap.
 latency() { # output directory
     cat "$1"/ns*.err | awk '
@@ -49,25 +56,43 @@ latency() { # output directory
         }'
 }
 
-run() { # label, kill (0 or 1), output directory; the last line of its output is its number of failures
+run() { # label, what is killed (none, joiner, host), output directory; the last line of its output is its number of failures
     local label="$1" kill="$2" out="$3"
     local failures=0
     echo "== $label"
+    local first=("${game[@]}" --host room0 --players 3)
     local second=("${game[@]}" --join joiner2)
-    [[ $kill -eq 1 ]] && second=("$here/kill-after.sh" 4 -- "${game[@]}" --join joiner2)
+    [[ $kill == joiner ]] && second=("$here/kill-after.sh" 4 -- "${game[@]}" --join joiner2)
+    [[ $kill == rejoin ]] && second=("$here/restart-after.sh" 4 -- "${game[@]}" --join joiner2)
+    [[ $kill == host ]] && first=("$here/kill-after.sh" 4 -- "${game[@]}" --host room0 --players 3)
     "$here/lan-rig.sh" --timeout 150 --out "$out" -- \
-        "${game[@]}" --host room0 --players 3 ::: \
+        "${first[@]}" ::: \
         "${game[@]}" --join joiner1 ::: \
         "${second[@]}" >"$out/rig.txt" 2>&1 || true
 
+    if [[ $kill == host ]]; then
+        check "$label: the room host was killed mid-game" grep -q "killed after 4 tricks" "$out/ns0.err"
+        for i in 1 2; do
+            check "$label: joiner $i exits non-zero" grep -qvx 0 "$out/ns$i.rc"
+            check "$label: joiner $i says the game was cut off" grep -q "lan: the game was cut off: The room host left; the game is over" "$out/ns$i.err"
+            check "$label: joiner $i's log and the room host's begin alike" begin_alike "$out/ns0.out" "$out/ns$i.out"
+        done
+        echo "$failures"
+        return
+    fi
     for i in 0 1 2; do
         check "$label: process $i exits 0" grep -qx 0 "$out/ns$i.rc"
     done
     check "$label: the room host's log is a whole game" whole_log "$out/ns0.out"
     check "$label: joiner1 has the room host's log" cmp -s "$out/ns0.out" "$out/ns1.out"
-    if [[ $kill -eq 1 ]]; then
+    if [[ $kill == joiner ]]; then
         check "$label: joiner2 was killed mid-game" grep -q "killed after 4 tricks" "$out/ns2.err"
         check "$label: joiner2's log is the beginning of the room host's" is_prefix "$out/ns2.out" "$out/ns0.out"
+    elif [[ $kill == rejoin ]]; then
+        check "$label: joiner2 was killed mid-game and started again" grep -q "restart-after: started again" "$out/ns2.err"
+        check "$label: joiner2 took its seat back" grep -q "lan: back in play" "$out/ns2.err"
+        check "$label: joiner2's second log is the room host's whole game" cmp -s "$out/ns0.out" "$out/ns2.out"
+        grep -h "lan: back in play" "$out/ns2.err" || true
     else
         check "$label: joiner2 has the room host's log" cmp -s "$out/ns0.out" "$out/ns2.out"
     fi
@@ -81,14 +106,20 @@ run() { # label, kill (0 or 1), output directory; the last line of its output is
 
 whole="$(mktemp -d -t lan-game.XXXXXX)"
 killed="$(mktemp -d -t lan-game.XXXXXX)"
-run "whole game" 0 "$whole" >"$whole/checks.txt" &
-first=$!
-run "a joiner killed after its fourth trick" 1 "$killed" >"$killed/checks.txt" &
-second=$!
-wait "$first" "$second" || true
+hostless="$(mktemp -d -t lan-game.XXXXXX)"
+rejoined="$(mktemp -d -t lan-game.XXXXXX)"
+run "whole game" none "$whole" >"$whole/checks.txt" &
+runs=($!)
+run "a joiner killed after its fourth trick" joiner "$killed" >"$killed/checks.txt" &
+runs+=($!)
+run "the room host killed after its fourth trick" host "$hostless" >"$hostless/checks.txt" &
+runs+=($!)
+run "a joiner killed after its fourth trick and started again" rejoin "$rejoined" >"$rejoined/checks.txt" &
+runs+=($!)
+wait "${runs[@]}" || true
 
 failures=0
-for report in "$whole/checks.txt" "$killed/checks.txt"; do
+for report in "$whole/checks.txt" "$killed/checks.txt" "$hostless/checks.txt" "$rejoined/checks.txt"; do
     head -n -1 "$report"
     failures=$((failures + $(tail -n 1 "$report")))
 done

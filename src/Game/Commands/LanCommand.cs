@@ -1,3 +1,4 @@
+using System.Globalization;
 using ThreeTricks.Net;
 using ThreeTricks.Platform.Hosting;
 using ThreeTricks.Platform.Transport;
@@ -20,7 +21,7 @@ namespace ThreeTricks.Commands;
 /// </remarks>
 internal static class LanCommand
 {
-    public const string Usage = "lan --host NAME [--players N] | --join NAME [--room ROOM]  [--wait S] [--timeout S] [--timing] " + NetworkOptions.Usage + " [--data-dir DIR]";
+    public const string Usage = "lan --host NAME [--players N] | --join NAME [--room ROOM]  [--wait S] [--turn-timeout S] [--timeout S] [--timing] " + NetworkOptions.Usage + " [--data-dir DIR]";
     public const double FrameSeconds = 1.0 / 60;
     public const int DefaultPlayers = 3;
     public const double DefaultTimeoutSeconds = 120;
@@ -30,19 +31,21 @@ internal static class LanCommand
 
     public static int Run(CommandLine line)
     {
-        if (line.UnknownOption(["--host", "--join", "--players", "--room", "--wait", "--timeout", "--timing", "--data-dir", "--help", .. NetworkOptions.Names]) is { } unknown)
+        if (line.UnknownOption(["--host", "--join", "--players", "--room", "--wait", "--turn-timeout", "--timeout", "--timing", "--data-dir", "--help", .. NetworkOptions.Names]) is { } unknown)
             return UsageError($"unknown option {unknown}");
         var host = line.Option("--host");
         var join = line.Option("--join");
         if ((host is null) == (join is null)) return UsageError("give exactly one of --host NAME and --join NAME");
         var name = host ?? join!;
         if (name.Length == 0 || !PlayerNameLimit.Allows(name)) return UsageError($"a name of 1 to {PlayerNameLimit.MaxCharacters} characters");
-        if (!line.TryInteger("--players", out var players) || !line.TryInteger("--wait", out var wait)
+        if (!line.TryInteger("--players", out var players) || !line.TryInteger("--wait", out var wait) || !line.TryInteger("--turn-timeout", out var turnTimeout)
             || !line.TryNumber("--timeout", out var timeout) || !NetworkOptions.TryRead(line, out var options)) return ExitCodes.Usage;
         if (players is < 1 or > Room.NUMBER_OF_PLAYERS) return UsageError($"--players takes 1 to {Room.NUMBER_OF_PLAYERS}");
 
         var role = new LanRole(host is not null, players ?? DefaultPlayers, line.Option("--room"));
-        var config = new GameConfig { waitTime = wait ?? new GameConfig().waitTime };
+        if (turnTimeout < 0) return UsageError("--turn-timeout takes 0 (no limit) or more seconds");
+        var defaults = new GameConfig();
+        var config = defaults with { waitTime = wait ?? defaults.waitTime, TurnTimeout = turnTimeout ?? defaults.TurnTimeout };
         string? temporary = line.Option("--data-dir") is null ? Directory.CreateTempSubdirectory("threetricks-lan-").FullName : null;
         try
         {
@@ -75,7 +78,8 @@ internal static class LanCommand
         if (timings is not null) person.Tapped += timings.Tapped;
         var pacer = new FramePacer(FrameSeconds);
         double? leaving = null;
-        int status = 1;
+        bool replaying = false;
+        int status = ExitCodes.Software;
         while (pacer.Elapsed < timeoutSeconds)
         {
             pacer.WaitForNextFrame();
@@ -83,11 +87,9 @@ internal static class LanCommand
             using (world.Enter()) log.Observe();
             using (world.Enter()) timings?.Observe();
             person.Step();
-            if (person.GamesEnded == 0)
-            {
-                if (person.GamesStarted > 0 && RoomLost(world)) break;
-                continue;
-            }
+            replaying = NoteRejoin(world, pacer, replaying);
+            if (person.GamesCutOff > 0) break;
+            if (person.GamesEnded == 0) continue;
             if (leaving is null)
             {
                 leaving = pacer.Elapsed;
@@ -101,25 +103,30 @@ internal static class LanCommand
         }
         using (world.Enter())
         {
-            world.Log.Write(status == 0 ? "lan: done" : person.GamesStarted == 0 ? "lan: timed out before the game began" : "lan: the game did not end");
+            world.Log.Write(status == 0 ? "lan: done"
+                : person.GamesCutOff > 0 ? "lan: the game was cut off: " + LanScreens.RoomHostLeftText
+                : person.GamesStarted == 0 ? "lan: timed out before the game began" : "lan: the game did not end");
             world.Transport.Shutdown();
             world.Log.Close();
         }
         return status;
     }
 
-    /// <summary>The room's connection closed during the game: the device was sent home.</summary>
-    private static bool RoomLost(World world)
+    /// <summary>Says when a rejoined game has been rebuilt and this device plays again; returns whether it is being rebuilt now.</summary>
+    private static bool NoteRejoin(World world, FramePacer pacer, bool wasReplaying)
     {
         using var _ = world.Enter();
-        return CLIENT_SCRIPT.Instance!.Room is { } room && LanManager.instance!.Get_Room_whoose_connectionid_is(room.connectionID) is null;
+        var endpoint = CLIENT_SCRIPT.Instance!;
+        if (wasReplaying && !endpoint.Replaying && endpoint.Room is { IsStarted: true })
+            world.Log.Write(string.Create(CultureInfo.InvariantCulture, $"lan: back in play at seat {endpoint.player_index}, {pacer.Elapsed * 1000:F0} ms after the start"));
+        return endpoint.Replaying;
     }
 
-    /// <summary>A room host's joiners have all left; a joiner's own room connection has closed.</summary>
+    /// <summary>A room host's joiners have all left; a joiner is in no room any more (its room connection has closed).</summary>
     private static bool Left(World world, LanRole role)
     {
         using var _ = world.Enter();
-        return role.Host ? SERVER_SCRIPT.instance!.ACTIVE_SERVER_CLIENTS.Count <= 1 : RoomLost(world);
+        return role.Host ? SERVER_SCRIPT.instance!.ACTIVE_SERVER_CLIENTS.Count <= 1 : CLIENT_SCRIPT.Instance!.Room is null;
     }
 
     private static int UsageError(string problem)

@@ -35,6 +35,9 @@ internal sealed class LanPerson(World world, LanRole role)
     /// <summary>Games this person has seen end (the room went back to its seat list).</summary>
     public int GamesEnded { get; private set; }
 
+    /// <summary>Games this person has seen cut off: the room's connection closed before the last trick.</summary>
+    public int GamesCutOff { get; private set; }
+
     /// <summary>Whether the person taps a card on their turn (a test may hold a person back to keep the game still).</summary>
     public bool Taps { get; set; } = true;
 
@@ -78,7 +81,11 @@ internal sealed class LanPerson(World world, LanRole role)
     {
         bool inGame = endpoint.Room is { IsStarted: true };
         if (inGame && !_inGame) GamesStarted++;
-        if (!inGame && _inGame) GamesEnded++;
+        if (!inGame && _inGame)
+        {
+            if (endpoint.Game_Cut_Off) GamesCutOff++;
+            else GamesEnded++;
+        }
         _inGame = inGame;
     }
 

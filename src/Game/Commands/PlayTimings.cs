@@ -50,7 +50,8 @@ internal sealed class PlayTimings
         if (rooms > _rooms) Write("room listed");
         _rooms = rooms;
         int played = _table.NUMBER_OF_CARDS - _table.PLAYERS.Sum(p => p.CARDS.Count);
-        if (played == _played + 1) Write($"applied play {played}");
+        // The plays of a rejoined game that is being rebuilt were tapped long before.
+        if (played == _played + 1 && CLIENT_SCRIPT.Instance?.Replaying != true) Write($"applied play {played}");
         // A new deal starts the count again.
         if (played < _played) _tappedPlay = 0;
         _played = played;

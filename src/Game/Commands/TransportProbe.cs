@@ -11,6 +11,10 @@ namespace ThreeTricks.Commands;
 /// connection) and N joiners, then sends every seat a run of acknowledged plays;
 /// <c>transport-probe --join</c> finds the room by its broadcast, joins, checks the plays arrive in
 /// order and leaves. Every device prints what it saw, one line per thing, and exits 0 when done.
+/// <c>transport-probe --join --flood RATE</c> is a hostile peer instead: it finds the first room, does not
+/// join, and after --flood-after seconds (5) sends RATE datagrams a second for --flood-seconds (2),
+/// a mix of records a room host answers or keeps and garbage; it prints what it sent and whether
+/// the room host closed its connection.
 /// </summary>
 /// <remarks>Options: --name NAME, --messages M (5), --port P, --timeout SECONDS (30), --local-address A, --broadcast-address A.</remarks>
 internal sealed class TransportProbe
@@ -18,6 +22,17 @@ internal sealed class TransportProbe
     private const int Version = 1;
     private const int Subversion = 1;
     private const int MaxConnections = 100;
+
+    /// <summary>What a flood sends, in turn: records a room host answers or keeps, a stranger's play and seat list, and garbage.</summary>
+    internal static readonly byte[][] FloodDatagrams =
+    [
+        NetCodec.Encode(new Net_OnAskRoomName())!,
+        NetCodec.Encode(new Net_ACKSendingRoomName())!,
+        NetCodec.Encode(new Net_JoinRoom { Player_name = "flood" })!,
+        NetCodec.Encode(new Net_Client_throw_Card { player_index = 0, card_value = 0 })!,
+        NetCodec.Encode(new Net_AskSeatSelector { playerNames = ["flood", "flood", "flood", "flood"] })!,
+        [.. Enumerable.Range(0, NetCodec.BYTE_SIZE).Select(i => (byte)(i * 37))],
+    ];
 
     private readonly ITransport _transport;
     private readonly TextWriter _out;
@@ -36,9 +51,11 @@ internal sealed class TransportProbe
     private int _acks;
     private int _joinersGone;
     private bool _ackOutOfOrder;
+    private readonly Flood? _flood;
 
-    private TransportProbe(ITransport transport, TextWriter output, string name, bool isHost, int joiners, int messages)
+    private TransportProbe(ITransport transport, TextWriter output, string name, bool isHost, int joiners, int messages, Flood? flood = null)
     {
+        _flood = flood;
         _transport = transport;
         _out = output;
         _name = name;
@@ -55,10 +72,11 @@ internal sealed class TransportProbe
         bool isHost = line.Flag("--host");
         if (isHost == line.Flag("--join"))
         {
-            Console.Error.WriteLine("usage: transport-probe --host|--join [--joiners N] [--messages M] [--name NAME] [--timeout S] " + NetworkOptions.Usage);
+            Console.Error.WriteLine("usage: transport-probe --host|--join [--joiners N] [--messages M] [--flood RATE [--flood-after S] [--flood-seconds S]] [--name NAME] [--timeout S] " + NetworkOptions.Usage);
             return ExitCodes.Usage;
         }
         if (!line.TryInteger("--joiners", out var joiners) || !line.TryInteger("--messages", out var messages) || !line.TryNumber("--timeout", out var timeout)
+            || !line.TryNumber("--flood", out var rate) || !line.TryNumber("--flood-after", out var floodAfter) || !line.TryNumber("--flood-seconds", out var floodSeconds)
             || !NetworkOptions.TryRead(line, out var options)) return ExitCodes.Usage;
         var data = Directory.CreateTempSubdirectory("threetricks-probe-").FullName;
         try
@@ -75,7 +93,8 @@ internal sealed class TransportProbe
                 line.Option("--name") ?? (isHost ? "host" : $"joiner{Environment.ProcessId}"),
                 isHost,
                 joiners ?? 2,
-                messages ?? 5);
+                messages ?? 5,
+                rate is { } perSecond && !isHost ? new Flood(perSecond, floodAfter ?? 5, floodSeconds ?? 2) : null);
             return probe.RunFor(TimeSpan.FromSeconds(timeout ?? 30));
         }
         finally
@@ -88,7 +107,11 @@ internal sealed class TransportProbe
     {
         Start();
         var watch = Stopwatch.StartNew();
-        while (!Finished && watch.Elapsed < limit) Frame();
+        while (!Finished && watch.Elapsed < limit)
+        {
+            Frame();
+            if (_flood is not null) Flood_Due();
+        }
         if (!Finished) Say("timed out");
         _transport.Shutdown();
         return Finished && !_ackOutOfOrder ? 0 : 1;
@@ -147,7 +170,8 @@ internal sealed class TransportProbe
             case Net_SendinRoomName room when room.roomName is not null && _rooms.Add(room.roomName):
                 Say($"room {room.roomName} at {room.IP}{(room.IP == _transport.LocalAddress ? " (own)" : "")}");
                 _roomConnection = connection;
-                Send(connection, new Net_JoinRoom { Player_name = _name });
+                if (_flood is null) Send(connection, new Net_JoinRoom { Player_name = _name });
+                else _flood.Found = Stopwatch.GetTimestamp();
                 break;
             case Net_JoinRoom join when _isHost:
                 _seats.Add(connection);
@@ -188,6 +212,14 @@ internal sealed class TransportProbe
 
     private void OnDisconnect(int connection)
     {
+        if (_flood is not null)
+        {
+            if (connection != _roomConnection) return;
+            Say(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"flood: the room host closed the connection after {_flood.Sent} datagrams, {Stopwatch.GetElapsedTime(_flood.Began).TotalMilliseconds:F0} ms into the flood"));
+            Finish();
+            return;
+        }
         if (!_isHost)
         {
             if (connection == _roomConnection && _acks == _messages) Finish();
@@ -206,6 +238,42 @@ internal sealed class TransportProbe
     {
         Finished = true;
         Say("finished");
+    }
+
+    // Sends what is due of the flood: a mix of records the room host answers or keeps, and garbage.
+    private void Flood_Due()
+    {
+        var flood = _flood!;
+        if (flood.Found == 0 || Finished) return;
+        double since = Stopwatch.GetElapsedTime(flood.Found).TotalSeconds - flood.After;
+        if (since < 0) return;
+        if (flood.Began == 0)
+        {
+            flood.Began = Stopwatch.GetTimestamp();
+            Say($"flood: {flood.Rate} datagrams a second for {flood.Seconds} s");
+        }
+        if (since >= flood.Seconds)
+        {
+            Say($"flood: over, {flood.Sent} datagrams sent, the connection is still open");
+            Finish();
+            return;
+        }
+        long due = (long)(Math.Min(since, flood.Seconds) * flood.Rate);
+        for (; flood.Sent < due; flood.Sent++)
+        {
+            var datagram = FloodDatagrams[(int)(flood.Sent % FloodDatagrams.Length)];
+            _transport.Send(_hostId, _roomConnection, _channel, datagram, datagram.Length, out _);
+        }
+    }
+
+    private sealed class Flood(double rate, double after, double seconds)
+    {
+        public double Rate { get; } = rate;
+        public double After { get; } = after;
+        public double Seconds { get; } = seconds;
+        public long Found { get; set; }
+        public long Began { get; set; }
+        public long Sent { get; set; }
     }
 
     private void Send(int connection, NetMsg message)

@@ -88,6 +88,7 @@ public sealed class Music_Manager : Component
     // Starts before stops, so a start and a stop of one sound in the same frame leave it stopped.
     protected override void Update()
     {
+        if (Hushed) Start_Button_Clicked = Start_Card_Played = Start_BackGround = Start_Game_Play = Start_Hand_Empty = Start_WIN = Start_Game_Start = false;
         if (Take(ref Start_Button_Clicked)) Play_Button_Clicked();
         if (Take(ref Start_Card_Played)) Play_Card_Played();
         if (Take(ref Start_BackGround)) Play_Background();
@@ -99,20 +100,28 @@ public sealed class Music_Manager : Component
         if (Take(ref Stop_Game_Play)) Stop_Game_play();
     }
 
-    public void Play_Button_Clicked() => Button_Clicked?.Play();
-    public void Play_Card_Played() => Card_Played?.Play();
-    public void Play_Background() => BackGround?.Play();
+    public void Play_Button_Clicked() => Play(Button_Clicked);
+    public void Play_Card_Played() => Play(Card_Played);
+    public void Play_Background() => Play(BackGround);
     public void Stop_Background() => BackGround?.Stop();
-    public void Play_Game_Play() => Game_Play?.Play();
+    public void Play_Game_Play() => Play(Game_Play);
     public void Stop_Game_play() => Game_Play?.Stop();
-    public void Play_Hand_Empty() => Hand_Empty?.Play();
-    public void Play_WIN() => WIN?.Play();
-    public void Play_Start() => Game_Start?.Play();
-    public void Play_LocalMultiplayer() => LocalMultiplayer?.Play();
-    public void Play_Home() => Home?.Play();
-    public void Play_Avatar_Selected() => Avatar_Selected?.Play();
-    public void Play_Avatar() => Avatar?.Play();
-    public void Play_Fire() => Rocket_Audio?.Play();
+    public void Play_Hand_Empty() => Play(Hand_Empty);
+    public void Play_WIN() => Play(WIN);
+    public void Play_Start() => Play(Game_Start);
+    public void Play_LocalMultiplayer() => Play(LocalMultiplayer);
+    public void Play_Home() => Play(Home);
+    public void Play_Avatar_Selected() => Play(Avatar_Selected);
+    public void Play_Avatar() => Play(Avatar);
+    public void Play_Fire() => Play(Rocket_Audio);
+
+    /// <summary>Whether sounds keep quiet: a game that is being rebuilt after a rejoin goes by without one.</summary>
+    public static bool Hushed => CLIENT_SCRIPT.Instance?.Replaying == true;
+
+    private static void Play(AudioSource? source)
+    {
+        if (!Hushed) source?.Play();
+    }
     public void Stop_Fire() => Rocket_Audio?.Stop();
 
     private static bool Take(ref bool flag)

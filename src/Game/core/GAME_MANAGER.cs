@@ -48,6 +48,9 @@ public sealed partial class GAME_MANAGER : Component
     public int Current_Round;
     public int waitTime = 2;
 
+    /// <summary>Seconds a person has for a turn in a room game hosted here before the bot plays it; 0 for no limit.</summary>
+    public int TurnTimeout = 30;
+
     /// <summary>Whether the player may change <see cref="waitTime"/> at the table; false when the command line fixed it.</summary>
     public bool WaitTimeSettable;
     public int intial_current_player;

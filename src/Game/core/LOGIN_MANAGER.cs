@@ -44,10 +44,11 @@ public sealed class LOGIN_MANAGER : Component
         table.Start_the_game = true;
     }
 
-    /// <summary>A LAN game with the room's seat names: charged now, dealt at once, seat 0 on turn; the LAN side drives it from here.</summary>
-    public void Connect_to_Single_Player(IReadOnlyList<string?> playernames, int player_index)
+    /// <summary>A LAN game with the room's seat names: charged now (unless it was paid for before), dealt at once, seat 0 on turn; the LAN side drives it from here.</summary>
+    /// <param name="charge">False for a game the device rejoins: it paid when the game began.</param>
+    public void Connect_to_Single_Player(IReadOnlyList<string?> playernames, int player_index, bool charge = true)
     {
-        CoinManager.CM?.DeductCoinsForPlaying();
+        if (charge) CoinManager.CM?.DeductCoinsForPlaying();
         if (SP is null)
         {
             SP = Create_Starter();

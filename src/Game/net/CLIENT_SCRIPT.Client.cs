@@ -20,6 +20,21 @@ public sealed partial class CLIENT_SCRIPT
     public int connectionId;
     public string SERVER_IP = "127.0.0.1";
 
+    /// <summary>Whether the device is rebuilding a game it rejoined: from the room host's word that it rejoins (or its deal records) until its own seat's name comes back. Sounds keep quiet meanwhile.</summary>
+    public bool Replaying { get; private set; }
+
+    /// <summary>The seat list the room's game was dealt from, as this device holds it.</summary>
+    public string?[] Seat_List_Of_Game() => (string?[])_seatList.Clone();
+
+    /// <summary>The room's games that began since the seat list before the one now played.</summary>
+    public int Games_Before_This_One() => Math.Max(0, _gamesOnSeatList - 1);
+
+    /// <summary>The countdown of a person's turn that is running out, as the room host told it.</summary>
+    public TurnCountdown Countdown { get; } = new();
+
+    // The room connection this device last asked for a seat; its seat list is awaited until the device is in a room.
+    private int _joiningConnection;
+
     // The last seat list and the games started since it: the same on every seated device, so every one deals alike.
     private string?[] _seatList = new string?[Room.NUMBER_OF_PLAYERS];
     private int _gamesOnSeatList;
@@ -34,6 +49,7 @@ public sealed partial class CLIENT_SCRIPT
                 break;
             case Net_Create_Server_Clients names when FromRoom(cnnId):
                 Assign_name_to_players(names);
+                if (Room is { IsStarted: true }) On_Seat_Taken_Back(names);
                 break;
             case Net_Default_Score when FromRoom(cnnId):
                 Default_Score();
@@ -59,7 +75,7 @@ public sealed partial class CLIENT_SCRIPT
             case Net_JoinRoom join:
                 Add_Player_in_Room(cnnId, channelId, recHostId, join);
                 break;
-            case Net_AskSeatSelector seats when FromListedRoomBetweenGames(cnnId):
+            case Net_AskSeatSelector seats when FromOwnRoomBetweenGames(cnnId):
                 LoadSeatSelector(cnnId, channelId, recHostId, seats);
                 break;
             case Net_AskToBeginGameManager when Is_Own_Connection(cnnId):
@@ -68,8 +84,13 @@ public sealed partial class CLIENT_SCRIPT
             case Net_GameManagerStarted when FromRoom(cnnId):
                 On_GameManagerStarted();
                 break;
-            case Net_PlayerIndex seat when FromListedRoomBetweenGames(cnnId):
+            case Net_PlayerIndex seat when FromOwnRoomBetweenGames(cnnId):
                 On_Getting_Player_Index(seat);
+                break;
+            case Net_Games_Since_Seat_List games when FromOwnRoomBetweenGames(cnnId) && games.games >= 0:
+                // Only a device that rejoins is told: the game it rebuilds starts next.
+                _gamesOnSeatList = games.games;
+                Replaying = true;
                 break;
             case Net_Client_throw_Card play:
                 SERVER_SCRIPT.instance?.On_Client_Card_Thrown(cnnId, channelId, recHostId, play);
@@ -79,6 +100,9 @@ public sealed partial class CLIENT_SCRIPT
                 break;
             case Net_ACKSendingRoomName:
                 On_Ack_SendingRoomName(cnnId, channelId, recHostId, msg);
+                break;
+            case Net_Turn_Timer timer when FromRoom(cnnId) && Room is { IsStarted: true } && GAME_MANAGER is { } table:
+                Countdown.Told(table, timer.player_index, timer.seconds_left, World.Clock.Time);
                 break;
         }
     }
@@ -99,8 +123,11 @@ public sealed partial class CLIENT_SCRIPT
     public void On_Ask_RoomName(int connectionId) => SendToServer(new Net_OnAskRoomName(), connectionId);
 
     /// <summary>Asks the room's host for a seat, under the name the player goes by.</summary>
-    public void Join_Room(Room room) =>
+    public void Join_Room(Room room)
+    {
+        _joiningConnection = room.connectionID;
         SendToServer(new Net_JoinRoom { Player_name = LanPlayerName.Current() }, room.connectionID);
+    }
 
     /// <summary>Shows the seat list: the room it came from becomes the current room; the seat selector serves it.</summary>
     public void LoadSeatSelector(int cnnId, int channelId, int recHostId, Net_AskSeatSelector njr)
@@ -148,6 +175,7 @@ public sealed partial class CLIENT_SCRIPT
             table.Current_Round = 0;
             table.End_of_the_game();
             room.IsStarted = false;
+            Replaying = false;
             seat_selector.instance?.Connect_To_Client(this, IsSelfRoomCreated);
             LanScreens.Show_Seat_Selector();
             table.GAME_MANAGER_UI.gameObject.SetActive(false);
@@ -200,10 +228,25 @@ public sealed partial class CLIENT_SCRIPT
         if (GAME_MANAGER is { } table && IsSeat(first.index, table)) table.Set_Current_Player(first.index);
     }
 
+    /// <summary>Code 10: the card goes to the seat's hand, out of the hand that held it, so that the room host's deal can be rebuilt card by card.</summary>
     public void On_Distribute_Card(Net_Distribute_Card deal)
     {
-        if (GAME_MANAGER is { } table && IsSeat(deal.player_index, table) && IsCard(deal.card_index, table))
-            table.move_card_to_player(deal.card_index, deal.player_index);
+        if (GAME_MANAGER is not { } table || !IsSeat(deal.player_index, table) || !IsCard(deal.card_index, table)) return;
+        var card = table.CARDS[deal.card_index];
+        // A card in the trick is past dealing; a card held by a seat is taken out of that hand first.
+        if (card.hand is not null) return;
+        card.PLAYER?.CARDS.Remove(card);
+        if (Room is { IsStarted: true }) Replaying = true;
+        table.move_card_to_player(deal.card_index, deal.player_index);
+    }
+
+    /// <summary>A seat's name again mid-game: the seat was taken back; when it is this device's own, the game is rebuilt and play goes on.</summary>
+    private void On_Seat_Taken_Back(Net_Create_Server_Clients names)
+    {
+        if (names.name is null || !IsSeat(names.player_index, GAME_MANAGER!)) return;
+        if (names.player_index == player_index) Replaying = false;
+        World.Log.Write("CLIENT_SCRIPT: " + SERVER_SCRIPT.IsBackText(names.name));
+        LanScreens.Show_On_Message_Line(SERVER_SCRIPT.IsBackText(names.name));
     }
 
     public void On_Change_Current_Player(Net_Change_Current_Player change)
@@ -222,7 +265,8 @@ public sealed partial class CLIENT_SCRIPT
         if (room.roomName is null) return;
         var own = LocalIP.instance?.IP;
         bool isOwn = own is not null && room.IP == own && Is_Own_Connection(cnnId);
-        LanManager.instance?.Add_Room(cnnId, channelId, recHostId, room.roomName, isOwn);
+        bool rejoinable = !isOwn && Array.IndexOf(room.playerNames, LanPlayerName.Current()) >= 0;
+        LanManager.instance?.Add_Room(cnnId, channelId, recHostId, room.roomName, isOwn, rejoinable);
     }
 
     /// <summary>Code 15: the host role seats the player.</summary>
@@ -255,18 +299,30 @@ public sealed partial class CLIENT_SCRIPT
         }
         LanScreens.Hide_Seat_Selector();
         room.IsStarted = true;
+        Game_Cut_Off = false;
+        LanManager.instance?.Game_Began();
         // On the room host a seat that nobody holds now gets no name, so its table plays it as a bot from the first card on.
         var names = new string?[Room.NUMBER_OF_PLAYERS];
         for (int i = 0; i < names.Length; i++) names[i] = !IsSelfRoomCreated || room.player_connected[i] ? room.Player_Names[i] : null;
-        LanDeal.Deal_Alike(table, LanDeal.Seed(_seatList, _gamesOnSeatList++), () => login.Connect_to_Single_Player(names, player_index));
+        LanDeal.Deal_Alike(table, LanDeal.Seed(_seatList, _gamesOnSeatList++), () => login.Connect_to_Single_Player(names, player_index, charge: !Replaying));
+        if (IsSelfRoomCreated) SERVER_SCRIPT.instance?.Remember_Deal(table);
         if (IsSelfRoomCreated && table.Current_Player is { IsBot: true }) SERVER_SCRIPT.instance?.Play_Bot_Card();
     }
 
     private bool FromRoom(int cnnId) => Room is not null && Room.connectionID == cnnId;
 
-    // A seat list or a seat number mid-game, or from a connection that is no listed room, would take the device out of its room's game.
-    private bool FromListedRoomBetweenGames(int cnnId) =>
-        Room is not { IsStarted: true } && LanManager.instance?.Get_Room_whoose_connectionid_is(cnnId) is not null;
+    /// <summary>Whether a seat list or a seat number may come from this connection now.</summary>
+    /// <remarks>
+    /// Only from the room the device is in, or else the one it asked to join, and never mid-game: from anyone
+    /// else it would move the device into a stranger's room. A room host takes them only on its own loopback
+    /// connection to its own room.
+    /// </remarks>
+    private bool FromOwnRoomBetweenGames(int cnnId)
+    {
+        if (LanManager.instance?.Get_Room_whoose_connectionid_is(cnnId) is null) return false;
+        if (IsSelfRoomCreated) return Room is { IsStarted: false } own && own.connectionID == cnnId && Is_Own_Connection(cnnId);
+        return Room is { } room ? !room.IsStarted && room.connectionID == cnnId : cnnId == _joiningConnection;
+    }
 
     private static bool IsSeat(int seat, GAME_MANAGER table) => seat >= 0 && seat < table.PLAYERS.Count;
 

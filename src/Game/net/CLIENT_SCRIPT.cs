@@ -1,5 +1,6 @@
 using System.Net;
 using ThreeTricks.Platform.Scene;
+using ThreeTricks.Platform.Timing;
 using ThreeTricks.Platform.Transport;
 using ThreeTricks.Platform.Worlds;
 
@@ -53,6 +54,12 @@ public sealed partial class CLIENT_SCRIPT : Component
 
     private ITransport Transport => World.Transport;
 
+    // The room connection this device closed itself (the player left): its close is no lost room host.
+    private int _leftRoomConnection;
+
+    /// <summary>Whether the last room game was cut off: the room's connection closed before its last trick.</summary>
+    public bool Game_Cut_Off { get; private set; }
+
     protected override void Awake()
     {
         Instance = this;
@@ -72,6 +79,7 @@ public sealed partial class CLIENT_SCRIPT : Component
     protected override void Update()
     {
         UpdateMessagePump();
+        Countdown.Show(GAME_MANAGER, World.Clock.Time);
         if (Create_Game_Manager_Flag)
         {
             Create_Game_Manager();
@@ -159,6 +167,8 @@ public sealed partial class CLIENT_SCRIPT : Component
                 On_Ask_RoomName(connectionId);
                 break;
             case TransportEventType.Disconnect:
+                if ((TransportError)error == TransportError.Flooded)
+                    World.Log.Write($"CLIENT_SCRIPT: connection {connectionId} from {ID2IP_Mapping.GetValueOrDefault(connectionId)} sent far too much and was closed");
                 On_Connection_Closed(connectionId);
                 break;
             case TransportEventType.Broadcast:
@@ -179,7 +189,9 @@ public sealed partial class CLIENT_SCRIPT : Component
     {
         if (!IsSelfRoomCreated)
         {
-            if (Room is not null) Transport.Disconnect(hostId, Room.connectionID, out error);
+            if (Room is null) return;
+            _leftRoomConnection = Room.connectionID;
+            Transport.Disconnect(hostId, Room.connectionID, out error);
             return;
         }
         if (SERVER_SCRIPT.instance is { } server)
@@ -203,11 +215,34 @@ public sealed partial class CLIENT_SCRIPT : Component
         // The next broadcast from that address connects again.
         if (ID2IP_Mapping.TryGetValue(connectionId, out var address)) Local_Servers.Remove(address);
         if (Room is null || Room.connectionID != connectionId) return;
-        if (!LanScreens.Are_We_Going_To_Lobby) LanScreens.move_to_home();
+        bool cutOff = Room.IsStarted && !IsSelfRoomCreated && connectionId != _leftRoomConnection && !LanScreens.Are_We_Going_To_Lobby;
+        Replaying = false;
+        if (cutOff && LanManager.instance is { } rooms)
+        {
+            // Listed again, the room can be rejoined.
+            rooms.LostRoomKey = LanManager.RoomKey(Room);
+            rooms.Show_Captions();
+        }
+        if (cutOff) StartRoutine(Inum_Room_Host_Left());
+        else if (!LanScreens.Are_We_Going_To_Lobby) LanScreens.move_to_home();
         // The device is in no room any more: a later room's seat list must not be taken for this one's game still running,
         // and a tapped card must be played at the device's own table again.
         Room = null;
         if (seat_selector.instance is { } selector && selector.CP == this) selector.CP = null;
+    }
+
+    /// <summary>The room host went mid-game: the table says so and clears, and after a while the lobby shows.</summary>
+    private IEnumerator<Wait> Inum_Room_Host_Left()
+    {
+        Game_Cut_Off = true;
+        World.Log.Write("CLIENT_SCRIPT: " + LanScreens.RoomHostLeftText);
+        var table = GAME_MANAGER;
+        table?.remove_all_cards_from_players();
+        table?.GAME_MANAGER_UI.change_Current_player(null, table.Current_Player);
+        LanScreens.Show_On_Message_Line(LanScreens.RoomHostLeftText);
+        yield return Wait.For(LanScreens.RoomHostLeftSeconds);
+        // The player may have gone elsewhere meanwhile, or into another room's game.
+        if (Room is null && table?.GAME_MANAGER_UI.gameObject.ActiveSelf == true) LanScreens.Show_Lobby_Instead_Of_Table();
     }
 
     private void On_Broadcast(int recHostId)

@@ -7,6 +7,12 @@ namespace ThreeTricks.Net;
 /// <summary>What the LAN side asks of the screens around it: showing the seat selector, the main menu, going home, and the going-to-lobby mark.</summary>
 public static class LanScreens
 {
+    /// <summary>What a joiner's table says when its room's connection closed mid-game.</summary>
+    public const string RoomHostLeftText = "The room host left; the game is over";
+
+    /// <summary>How long that message stays on the table before the lobby shows.</summary>
+    public const double RoomHostLeftSeconds = 3;
+
     private static readonly WorldSlot<bool> s_goingToLobby = new();
 
     /// <summary>True from the moment the player leaves a table for the lobby; a lost room connection then does not send the player home.</summary>
@@ -21,6 +27,16 @@ public static class LanScreens
     }
 
     public static void Hide_Seat_Selector() => seat_selector.instance?.gameObject.SetActive(false);
+
+    public static void Show_On_Message_Line(string text) => navigation.instance?.update_display(text);
+
+    /// <summary>The table view goes and the lobby shows, where the player finds the rooms.</summary>
+    public static void Show_Lobby_Instead_Of_Table()
+    {
+        GAME_MANAGER.instance?.GAME_MANAGER_UI.gameObject.SetActive(false);
+        if (LOGIN_MANAGER_UI.instance is { } menu) menu.Go_to_lobby();
+        else lobby.instance?.gameObject.SetActive(true);
+    }
 
     public static void Show_Main_Menu() => PREFAB_LOADER.instance?.Login_UI?.SetActive(true);
 

@@ -30,7 +30,8 @@ public static class NetCodec
 
     /// <summary>The record in <paramref name="datagram"/>, or null when it is not exactly one of ours.</summary>
     /// <remarks>
-    /// Dropped: anything that is not one MS-NRBF stream followed only by zeros, a root or any class
+    /// Whatever follows the stream's end record is ignored, zeros or not. Dropped: anything that does not
+    /// begin with one MS-NRBF stream, a root or any class
     /// that is not a table class under <see cref="LIBRARY_NAME"/>, members that differ from the
     /// class's, a code that is not the class's own, arrays that are not four entries long, and an
     /// acknowledgement without its play.
@@ -43,7 +44,6 @@ public static class NetCodec
         try
         {
             var root = NrbfDecoder.Decode(stream, out var records, leaveOpen: true);
-            if (datagram.Span[(int)stream.Position..].ContainsAnyExcept((byte)0)) return null;
             if (records.Values.Any(record => record is ClassRecord other && !IsTableClass(other))) return null;
             return root is ClassRecord rootClass && NetRecordLayouts.Find(rootClass.TypeName.FullName) is { } layout
                 ? layout.TryRead(rootClass)

@@ -26,4 +26,10 @@ public static class NetOP
     public const byte Client_Card_THROWN = 20;
     public const byte Ack_Clienr_Card_THROWN = 21;
     public const byte Ack_SendingRoomName = 22;
+
+    /// <summary>A person's turn is running out, or the room host's bot played it (a device without this code drops the record).</summary>
+    public const byte Turn_Timer = 23;
+
+    /// <summary>To a device that rejoins: the room's games since the seat list (a device without this code drops the record).</summary>
+    public const byte Games_Since_Seat_List = 24;
 }

@@ -68,6 +68,11 @@ internal static class NetRecordLayouts
         NetRecordLayout.For<Net_Ack_Clienr_Card_THROWN>(
             new RecordMember<Net_Ack_Clienr_Card_THROWN, Net_Client_throw_Card>("NCTC", ClientThrowCard, m => m.NCTC, (m, v) => m.NCTC = v)),
         NetRecordLayout.For<Net_ACKSendingRoomName>(),
+        NetRecordLayout.For<Net_Turn_Timer>(
+            new Int32Member<Net_Turn_Timer>("player_index", m => m.player_index, (m, v) => m.player_index = v),
+            new Int32Member<Net_Turn_Timer>("seconds_left", m => m.seconds_left, (m, v) => m.seconds_left = v)),
+        NetRecordLayout.For<Net_Games_Since_Seat_List>(
+            new Int32Member<Net_Games_Since_Seat_List>("games", m => m.games, (m, v) => m.games = v)),
     ];
 
     private static readonly Dictionary<string, NetRecordLayout> ByClassName = All.ToDictionary(layout => layout.ClassName, StringComparer.Ordinal);

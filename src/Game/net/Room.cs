@@ -23,6 +23,12 @@ public sealed class Room : Component
     public int channelID;
     public int recHostId;
 
+    /// <summary>The room host's address as this device reaches it; with the name, it tells two rooms of one name apart.</summary>
+    public string Address = "";
+
+    /// <summary>The room host keeps a seat of its running game for this device's player (listed as one to rejoin).</summary>
+    public bool Rejoinable;
+
     public string roomname
     {
         get => RoomName;

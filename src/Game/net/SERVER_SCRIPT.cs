@@ -13,7 +13,7 @@ namespace ThreeTricks.Net;
 /// most one acknowledgement on its way; the seat's next play is taken only once the last one has been applied.</para>
 /// <para>Everything goes out through the device endpoint's transport host on its reliable channel.</para>
 /// </remarks>
-public sealed class SERVER_SCRIPT : Component
+public sealed partial class SERVER_SCRIPT : Component
 {
     private static readonly WorldSlot<SERVER_SCRIPT> s_instance = new();
 
@@ -26,8 +26,14 @@ public sealed class SERVER_SCRIPT : Component
     // Per seat: an acknowledgement was sent, or a bot's card is waiting to be, and the own table has not applied it yet.
     private readonly bool[] _awaitingAck = new bool[Room.NUMBER_OF_PLAYERS];
 
+    // Room-name questions put before the room host found its own room: (host id, connection id).
+    private readonly HashSet<(int, int)> _unanswered = [];
+
     // Counts the room's games, so that a bot's card chosen in one game never goes out in the next.
     private int _game;
+
+    // Every play acknowledged to the seated devices in this game, in order: what a device that rejoins must replay.
+    private readonly List<Net_Client_throw_Card> _gamePlays = [];
 
     private static CLIENT_SCRIPT? Endpoint => CLIENT_SCRIPT.Instance;
     private static Room? CurrentRoom => Endpoint?.Room;
@@ -39,20 +45,46 @@ public sealed class SERVER_SCRIPT : Component
         gameObject.SurvivesSceneChanges = true;
     }
 
-    /// <summary>Code 13: a room host answers with its room's name and its own address.</summary>
+    protected override void Update() => Watch_Turn_Clock();
+
+    /// <summary>Code 13: a room host answers with its room's name and its own address, and the names of the seats lost in its running game.</summary>
+    /// <remarks>
+    /// The lost names go in the record's seat names, which earlier devices do not read; a device whose player
+    /// goes by one of them lists the room as one to rejoin. Others hear of the room only once the room host has found it itself: a join before that could not be
+    /// seated. Their questions wait until then.
+    /// </remarks>
     public void OnAskRoomName(int cnnId, int channelId, int recHostId, NetMsg msg)
     {
-        if (Endpoint is not { IsSelfRoomCreated: true }) return;
-        var record = new Net_SendinRoomName { roomName = LanPlayerName.Current(), IP = LocalIP.instance?.IP };
-        SendToClient(recHostId, cnnId, record);
+        if (Endpoint is not { IsSelfRoomCreated: true } endpoint) return;
+        if (endpoint.Room is null && !endpoint.Is_Own_Connection(cnnId))
+        {
+            _unanswered.Add((recHostId, cnnId));
+            return;
+        }
+        SendToClient(recHostId, cnnId, new Net_SendinRoomName { roomName = LanPlayerName.Current(), IP = LocalIP.instance?.IP, playerNames = Lost_Seat_Names() });
+    }
+
+    /// <summary>The room host has found its own room: the questions that waited for it are answered.</summary>
+    public void Own_Room_Found()
+    {
+        var waiting = _unanswered.ToList();
+        _unanswered.Clear();
+        foreach (var (recHostId, cnnId) in waiting) OnAskRoomName(cnnId, 0, recHostId, new Net_OnAskRoomName());
     }
 
     /// <summary>Code 15: seats the player at the lowest free seat of the open room.</summary>
-    /// <remarks>No seat for a join to a started or full room, from a connection that holds a seat already, or under a name too long for the seat list.</remarks>
+    /// <remarks>A join to a started room takes back a seat lost in this game under that name (<see cref="Rejoin"/>), else gets no seat. No seat for a join to a full room, from a connection that holds a seat already, or under a name too long for the seat list.</remarks>
     public void Add_Player_in_Room(int cnnId, int channelId, int recHostId, string? player_name)
     {
-        if (CurrentRoom is not { IsStarted: false } room || Table is null) return;
-        if (room.vacant_seat() < 0 || player_name is null || !PlayerNameLimit.Allows(player_name)) return;
+        if (CurrentRoom is not { } room || Table is null || player_name is null) return;
+        if (room.IsStarted)
+        {
+            if (ACTIVE_SERVER_CLIENTS.Exists(seat => seat.cnnid == cnnId)) return;
+            Forget_Stale_Seat(player_name, cnnId);
+            if (Is_Rejoin(player_name, room, out int lost)) Rejoin(player_name, lost, cnnId, recHostId, channelId);
+            return;
+        }
+        if (room.vacant_seat() < 0 || !PlayerNameLimit.Allows(player_name)) return;
         if (ACTIVE_SERVER_CLIENTS.Exists(seat => seat.cnnid == cnnId)) return;
         Create_Server_Client(player_name, cnnId, recHostId, channelId);
     }
@@ -99,6 +131,8 @@ public sealed class SERVER_SCRIPT : Component
         if (CurrentRoom is not { IsStarted: false } room) return;
         room.IsStarted = true;
         _game++;
+        _gamePlays.Clear();
+        _lostSeats.Clear();
         Array.Clear(_awaitingAck);
         SendToClient(ACTIVE_SERVER_CLIENTS, new Net_GameManagerStarted());
     }
@@ -115,15 +149,15 @@ public sealed class SERVER_SCRIPT : Component
         if (msg.player_index != player.index || player != player.GAME_MANAGER.Current_Player) return;
         if (_awaitingAck[player.index] || !CLIENT_SCRIPT.Can_Play(player, msg.card_value)) return;
         _awaitingAck[player.index] = true;
-        SendToClient(ACTIVE_SERVER_CLIENTS, new Net_Ack_Clienr_Card_THROWN { NCTC = msg });
+        Acknowledge(msg);
     }
 
     /// <summary>The room host's own table has applied an acknowledged play of this seat.</summary>
     public void Ack_Applied(int seat) => _awaitingAck[seat] = false;
 
-    /// <summary>Chooses the bot's card for the current player, at this device's bot level, and sends it after the table's wait.</summary>
+    /// <summary>Chooses the bot's card for the current player, at this device's bot level, and sends it after the table's wait (or the wait given).</summary>
     /// <remarks>The room host alone chooses bots' cards; every seated device, this one included, plays the card it sends.</remarks>
-    public void Play_Bot_Card()
+    public void Play_Bot_Card(int? wait = null)
     {
         var table = Table;
         if (table?.Current_Player is not { } player || _awaitingAck[player.index]) return;
@@ -133,13 +167,13 @@ public sealed class SERVER_SCRIPT : Component
         if (card is null) return;
         var play = new Net_Client_throw_Card { card_value = card.get_value(), player_index = player.index };
         _awaitingAck[player.index] = true;
-        StartRoutine(Inum_Wait_beforeSending(new Net_Ack_Clienr_Card_THROWN { NCTC = play }));
+        StartRoutine(Inum_Wait_beforeSending(new Net_Ack_Clienr_Card_THROWN { NCTC = play }, wait));
     }
 
-    /// <summary>Waits the table's wait time, then sends the bot's play to every device seated at that moment.</summary>
-    public IEnumerator<Wait> Inum_Wait_beforeSending(Net_Ack_Clienr_Card_THROWN NACCT)
+    /// <summary>Waits the table's wait time (or the wait given), then sends the bot's play to every device seated at that moment.</summary>
+    public IEnumerator<Wait> Inum_Wait_beforeSending(Net_Ack_Clienr_Card_THROWN NACCT, int? waitSeconds = null)
     {
-        int wait = Table?.waitTime ?? 0;
+        int wait = waitSeconds ?? Table?.waitTime ?? 0;
         int game = _game;
         yield return Wait.For(wait);
         var play = NACCT.NCTC!;
@@ -151,17 +185,30 @@ public sealed class SERVER_SCRIPT : Component
             _awaitingAck[play.player_index] = false;
             yield break;
         }
-        SendToClient(ACTIVE_SERVER_CLIENTS, NACCT);
+        Acknowledge(play);
+    }
+
+    /// <summary>Sends an accepted play to every seated device and keeps it for a device that may rejoin.</summary>
+    private void Acknowledge(Net_Client_throw_Card play)
+    {
+        _gamePlays.Add(play);
+        SendToClient(ACTIVE_SERVER_CLIENTS, new Net_Ack_Clienr_Card_THROWN { NCTC = play });
     }
 
     /// <summary>A seated connection closed: its seat is free again and played by a bot from now on.</summary>
     public void Remove_Server_Client(int Removed_connectionId)
     {
+        foreach (var viewer in Server_Clients.FindAll(v => v.cnnid == Removed_connectionId))
+        {
+            Server_Clients.Remove(viewer);
+            viewer.gameObject.Destroy();
+        }
         foreach (var record in ACTIVE_SERVER_CLIENTS.FindAll(r => r.cnnid == Removed_connectionId))
         {
             if (record.player is { } player)
             {
                 int seat = player.index;
+                Seat_Lost(record, seat);
                 CurrentRoom?.Player_Wana_leave(seat);
                 player.IsBot = true;
                 if (CurrentRoom is { IsStarted: true } && player == player.GAME_MANAGER.Current_Player) Play_Bot_Card();
@@ -172,9 +219,11 @@ public sealed class SERVER_SCRIPT : Component
         }
     }
 
-    /// <summary>Code 22: a viewer record for the connection that listed the room; viewer records are kept for good.</summary>
+    /// <summary>Code 22: a viewer record for the connection that listed the room, one per connection while it is open.</summary>
+    /// <remarks>A peer that sends code 22 again and again would otherwise grow the list without end.</remarks>
     public void Add_Viewer(int cnnId, int channelId, int recHostId)
     {
+        if (Server_Clients.Exists(v => v.cnnid == cnnId)) return;
         var viewer = new GameObject(cnnId.ToString(CultureInfo.InvariantCulture), gameObject).AddComponent<SERVER_CLIENT>();
         viewer.cnnid = cnnId;
         viewer.recHostId = recHostId;

@@ -9,6 +9,9 @@ public sealed record GameConfig
     /// <summary>Seconds of the pause after a won trick and of a bot's turn.</summary>
     public int waitTime { get; init; } = 2;
 
+    /// <summary>Seconds a person has for a turn in a room game before the room host's bot plays it; 0 for no limit.</summary>
+    public int TurnTimeout { get; init; } = 30;
+
     /// <summary>Whether the wait comes from the bot speed saved in the settings (the window without <c>--wait-time</c>), <see cref="waitTime"/> being its default.</summary>
     public bool UseSavedBotSpeed { get; init; }
 

@@ -41,6 +41,7 @@ public static class TableScene
         table.Distribution_Type = config.Distribution_Type;
         table.waitTime = config.UseSavedBotSpeed ? BotSpeed.Seconds(world.Settings, config.waitTime) : config.waitTime;
         table.WaitTimeSettable = config.UseSavedBotSpeed;
+        table.TurnTimeout = config.TurnTimeout;
         table.train_Neural_Net = config.train_Neural_Net;
         table.Learns = config.Learns;
         table.NeuralNetwork.learningRate = config.learningRate;

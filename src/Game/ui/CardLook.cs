@@ -55,7 +55,7 @@ public sealed class CardLook : Component
         var local = owner?.GAME_MANAGER.SP?.Player;
         bool inHand = gameObject.Parent?.GetComponent<CARDS_UI_SCRIPT>() is not null;
         bool inTrick = gameObject.Parent?.GetComponent<PLAYED_CARD_UI_SCRIPT>() is not null;
-        if (inTrick && !_inTrick && Music_Manager.instance is { IsLive: true } music) music.Start_Card_Played = true;
+        if (inTrick && !_inTrick && !Music_Manager.Hushed && Music_Manager.instance is { IsLive: true } music) music.Start_Card_Played = true;
         _inTrick = inTrick;
         bool faceDown = inHand && owner != local;
         // A back tells nothing of its card: the greying and the guard's red tint of a hidden card are not drawn.

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using ThreeTricks.Platform.Timing;
 using ThreeTricks.Platform.Worlds;
@@ -13,6 +14,7 @@ namespace ThreeTricks.Platform.Scene;
 /// <see cref="Update"/> every frame while live, components in creation order;
 /// <see cref="OnDisable"/> each time it stops being live.
 /// </remarks>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     private GameObject? _gameObject;
@@ -46,8 +48,17 @@ public abstract class Component
     private static readonly ConcurrentDictionary<Type, bool> s_hasUpdate = new();
 
     /// <summary>Whether the component's class has a per-frame step of its own.</summary>
-    internal bool HasUpdate => s_hasUpdate.GetOrAdd(GetType(), static type =>
-        type.GetMethod(nameof(Update), BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)!.DeclaringType != typeof(Component));
+    internal bool HasUpdate
+    {
+        get
+        {
+            // The type straight from GetType() carries the class's annotation, which the trimmed release needs for the look-up.
+            var type = GetType();
+            if (!s_hasUpdate.TryGetValue(type, out bool has))
+                s_hasUpdate[type] = has = type.GetMethod(nameof(Update), BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)!.DeclaringType != typeof(Component);
+            return has;
+        }
+    }
     internal bool Destroyed { get; private set; }
 
     protected virtual void Awake() { }

@@ -3,7 +3,9 @@ namespace ThreeTricks.Platform.Transport;
 /// <summary>A device's message transport: UDP hosts with reliable channels, connection events and LAN discovery.</summary>
 /// <remarks>
 /// <para>Everything runs on the game thread. Events are queued and handed out one per
-/// <see cref="Receive"/>, in the order they happened; the network is read only when the queue is empty.</para>
+/// <see cref="Receive"/>: each connection's in the order they happened, the connections in turns, so that a
+/// busy peer cannot hold up the others; the network is read on every call. Messages beyond a connection's rate
+/// or waiting bound are dropped, and a connection whose peer floods is closed.</para>
 /// <para>Every call that can fail writes a <see cref="TransportError"/> as a byte into its <c>error</c> and
 /// never throws for a bad id, size or address. Connection ids are unique for the life of the transport
 /// and never reused, so closing a stale id can never reach a newer connection.</para>

@@ -11,6 +11,7 @@ namespace ThreeTricks.Platform.Transport;
 public sealed class InMemoryLan
 {
     private readonly List<InMemoryTransport> _devices = [];
+    private int _joined;
 
     public IReadOnlyList<InMemoryTransport> Devices => _devices;
 
@@ -18,12 +19,15 @@ public sealed class InMemoryLan
     public InMemoryTransport Join(IClock clock, TransportOptions? options = null)
     {
         options ??= new TransportOptions();
-        var address = options.LocalAddress ?? $"10.77.0.{_devices.Count + 1}";
+        var address = options.LocalAddress ?? $"10.77.0.{++_joined}";
         if (Find(address) is not null) throw new ArgumentException($"The address {address} is already on this LAN.", nameof(options));
         var device = new InMemoryTransport(this, options, address, clock);
         _devices.Add(device);
         return device;
     }
+
+    /// <summary>The device is gone from the LAN without a word, as at a power cut: its peers are not told, and its address is free again.</summary>
+    public void Vanish(InMemoryTransport device) => _devices.Remove(device);
 
     /// <summary>A factory that joins each new world to this LAN.</summary>
     public TransportFactory Device(TransportOptions? options = null) => (clock, _) => Join(clock, options);

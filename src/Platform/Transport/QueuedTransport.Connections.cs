@@ -106,7 +106,24 @@ public abstract partial class QueuedTransport
     private protected void WireReceived(TransportConnection connection, int channelId, byte[] message)
     {
         if (connection.State != ConnectionPhase.Open) return;
+        switch (connection.Rate.Take(Now))
+        {
+            case RateVerdict.Flood:
+                CloseFlooding(connection);
+                return;
+            case RateVerdict.Drop:
+                return;
+        }
+        if (_events.Waiting(connection.Id) >= TransportLimits.MaxWaitingPerConnection) return;
         Enqueue(new TransportEvent(TransportEventType.Data, connection.Host.Id, connection.Id, channelId, message));
+    }
+
+    /// <summary>A peer that floods loses its connection and the messages of it still waiting.</summary>
+    private void CloseFlooding(TransportConnection connection)
+    {
+        _events.DropData(connection.Id);
+        Close(connection, TransportError.Flooded);
+        DisconnectWire(connection);
     }
 
     /// <summary>The network closed a connection, or could not make it.</summary>

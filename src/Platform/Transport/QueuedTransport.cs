@@ -10,11 +10,13 @@ namespace ThreeTricks.Platform.Transport;
 /// <remarks>
 /// A backend only moves bytes: it opens a host, makes, closes and sends on a connection, sends a
 /// discovery datagram, and reports what arrives through the <c>Wire...</c> methods. Those reports go
-/// into the queue; <see cref="Receive"/> asks the backend to read the network only when the queue is empty.
+/// into the queue, which hands out the connections' events in turns; <see cref="Receive"/> reads the network on
+/// every call. A peer's messages beyond the connection's rate or its waiting bound are dropped, and a peer
+/// that floods is closed.
 /// </remarks>
 public abstract partial class QueuedTransport : ITransport
 {
-    private readonly Queue<TransportEvent> _events = new();
+    private readonly FairEventQueue _events = new();
     private readonly Dictionary<int, TransportHost> _hosts = [];
     private int _lastHostId = -1;
     private bool _initialised;
@@ -67,7 +69,8 @@ public abstract partial class QueuedTransport : ITransport
 
         Service();
         SendDueBroadcast();
-        if (_events.Count == 0) Poll();
+        // Read the network on every call, not only when nothing waits: a busy peer must not keep the others' messages unread.
+        Poll();
         if (!_events.TryDequeue(out var e)) return TransportEventType.Nothing;
 
         hostId = e.HostId;
@@ -111,7 +114,11 @@ public abstract partial class QueuedTransport : ITransport
 
     private protected TransportHost? HostOnPort(int port) => _hosts.Values.FirstOrDefault(h => h.Port == port);
 
-    private void Enqueue(TransportEvent e) => _events.Enqueue(e);
+    private void Enqueue(TransportEvent e) => _events.Enqueue(e, TurnKey(e.ConnectionId));
+
+    // Both ends of the loopback connection share their turns, so that the order of what each end sent holds across the two.
+    private int TurnKey(int connectionId) =>
+        _connections.TryGetValue(connectionId, out var c) && c.LoopbackPartner is { } partner ? Math.Min(c.Id, partner.Id) : connectionId;
 
     private bool TryHost(int hostId, out TransportHost host, out byte error)
     {

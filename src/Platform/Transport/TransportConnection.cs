@@ -22,6 +22,9 @@ internal sealed class TransportConnection(int id, TransportHost host, string add
     public object? Wire { get; set; }
 
     public bool IsLive => State != ConnectionPhase.Closed;
+
+    /// <summary>How many messages the peer may send over the network (the loopback connection does not use it).</summary>
+    public MessageRate Rate { get; } = new(TransportLimits.MessagesPerSecond, TransportLimits.MessageBurst, TransportLimits.DropsBeforeFlood);
 }
 
 internal enum ConnectionPhase

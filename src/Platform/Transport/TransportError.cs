@@ -43,4 +43,7 @@ public enum TransportError : byte
 
     /// <summary>The connection ended for another reason (network unreachable, the peer reconnected).</summary>
     ConnectionLost = 13,
+
+    /// <summary>The peer sent far more messages than a connection may: this end closed it.</summary>
+    Flooded = 14,
 }

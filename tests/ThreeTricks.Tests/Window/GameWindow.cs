@@ -191,12 +191,18 @@ internal sealed class GameWindow : IDisposable
         File.Copy(file, Path.Combine(ScreensFolder, name.Replace(' ', '-') + ".png"), overwrite: true);
     }
 
+    // The window writes a screenshot in place, so a file can be seen half written: a whole PNG ends with its IEND chunk.
     private static bool Readable(string file)
     {
+        ReadOnlySpan<byte> end = [0x49, 0x45, 0x4E, 0x44, 0xAE, 0x42, 0x60, 0x82];
         try
         {
             using var stream = File.OpenRead(file);
-            return stream.Length > 0;
+            if (stream.Length < end.Length) return false;
+            Span<byte> tail = stackalloc byte[8];
+            stream.Seek(-tail.Length, SeekOrigin.End);
+            stream.ReadExactly(tail);
+            return tail.SequenceEqual(end);
         }
         catch (IOException)
         {

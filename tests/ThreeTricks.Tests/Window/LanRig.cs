@@ -25,16 +25,20 @@ internal sealed class LanRig : IDisposable
     public string Output { get; }
 
     /// <summary>Starts the windows (each a data folder and its <c>play</c> options) in the first namespaces and each headless command's <c>lan</c> options in the next ones.</summary>
-    public static LanRig Start(IReadOnlyList<(string Data, string[] PlayOptions)> windows, params string[][] lanOptions)
+    public static LanRig Start(IReadOnlyList<(string Data, string[] PlayOptions)> windows, params string[][] lanOptions) => Start(windows, 1, lanOptions);
+
+    /// <summary>As <see cref="Start(IReadOnlyList{ValueTuple{string, string[]}}, string[][])"/>, each window started again when it ends, <paramref name="runs"/> times in all (a window killed and started again).</summary>
+    public static LanRig Start(IReadOnlyList<(string Data, string[] PlayOptions)> windows, int runs, params string[][] lanOptions)
     {
         var output = Directory.CreateTempSubdirectory("threetricks-lan-window-").FullName;
         var start = new ProcessStartInfo("bash") { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var arg in new[] { RigScript, "--timeout", ((int)RigTimeout.TotalSeconds).ToString(CultureInfo.InvariantCulture), "--out", output, "--" })
             start.ArgumentList.Add(arg);
         var commands = new List<string[]>();
-        // A window's shell writes its own process id, then becomes the game: that id is the window's.
+        // A window's shell starts the game, writes its process id for each run, and waits for it to end.
+        const string Runs = "runs=$1; shift; for run in $(seq \"$runs\"); do \"$@\" & echo $! >\"$0.$run\"; wait $!; done";
         for (int i = 0; i < windows.Count; i++)
-            commands.Add(["bash", "-c", "echo $$ >\"$0\"; exec \"$@\"", PidFile(output, i), GameProcess.DotnetHost(), GameProcess.GameDll, "play", "--data-dir", windows[i].Data, .. windows[i].PlayOptions]);
+            commands.Add(["bash", "-c", Runs, PidFile(output, i), runs.ToString(CultureInfo.InvariantCulture), GameProcess.DotnetHost(), GameProcess.GameDll, "play", "--data-dir", windows[i].Data, .. windows[i].PlayOptions]);
         foreach (var options in lanOptions) commands.Add([GameProcess.DotnetHost(), GameProcess.GameDll, "lan", .. options]);
         for (int i = 0; i < commands.Count; i++)
         {
@@ -47,10 +51,10 @@ internal sealed class LanRig : IDisposable
         return new LanRig(rig, output);
     }
 
-    /// <summary>The game of the window in namespace <paramref name="device"/>, once its shell has written its process id.</summary>
-    public GameProcess Window(int device, string dataDirectory)
+    /// <summary>The game of the window in namespace <paramref name="device"/> (its run, counted from 1), once its shell has written its process id.</summary>
+    public GameProcess Window(int device, string dataDirectory, int run = 1)
     {
-        var pidFile = PidFile(Output, device);
+        var pidFile = PidFile(Output, device) + "." + run.ToString(CultureInfo.InvariantCulture);
         var watch = Stopwatch.StartNew();
         while (!File.Exists(pidFile) || File.ReadAllText(pidFile).Trim().Length == 0)
         {

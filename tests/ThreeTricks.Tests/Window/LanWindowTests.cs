@@ -177,6 +177,55 @@ public sealed class LanWindowTests(ITestOutputHelper output) : IDisposable
         Quit(windows, rig, devices: 3);
     }
 
+    [WindowFact(NetworkNamespaces = true)]
+    public void A_window_killed_mid_game_and_started_again_takes_its_seat_back_from_the_lobby_and_finishes_the_game_alike()
+    {
+        SaveProfile();
+        // The room host's bots wait, so that the game is still on when the window is back.
+        using var rig = LanRig.Start([(_data.FullName, Play)], runs: 2, ["--host", "Hal", "--players", "2", "--wait", "1", "--timeout", "150", "--timing"]);
+        var entry = LobbyTemplate.FirstRoomBox;
+        int before;
+        using (var first = GameWindow.Attach(rig.Window(0, _data.FullName)))
+        {
+            OnMainMenu(first);
+            first.Click(MainMenuTemplate.LobbyButton);
+            first.WaitUntil(() => first.Game.LogContains("room \"Hal\" listed"), "the headless room to be listed");
+            first.Click(entry);
+            first.WaitForLook("table", s => AtTable(first, s));
+            int presses = 0;
+            first.Game.WaitUntil(() =>
+            {
+                if (first.Game.LogContains("trick 3: ")) return true;
+                if (++presses % 4 == 0) first.Key("Right");
+                first.Key("Return");
+                return false;
+            }, GameTimeout, "three tricks");
+            before = first.Game.LogLines().Length;
+            // Disposing the game kills its process, as a crash would; its shell starts it again.
+        }
+
+        // The log file goes on: only what the second run wrote counts.
+        var process = rig.Window(0, _data.FullName, run: 2);
+        string[] Since() => process.LogLines().Skip(before).ToArray();
+        process.WaitUntil(() => Since().Any(l => l.StartsWith("Window open", StringComparison.Ordinal)), GameWindow.StartTimeout, "the window to open again");
+        using var again = GameWindow.Attach(process);
+        OnMainMenu(again);
+        again.Click(MainMenuTemplate.LobbyButton);
+        again.WaitUntil(() => Since().Any(l => l.Contains("room \"Hal\" listed", StringComparison.Ordinal)), "the room to be listed again");
+        again.Shot("lan-rejoin-lobby", s => Light(again, s, entry) > 20);
+        again.Click(entry);
+        again.WaitUntil(() => Since().Any(l => l.Contains(SERVER_SCRIPT.IsBackText(WindowName), StringComparison.Ordinal)), "the seat to be taken back");
+        PlayToTheEnd([again], tableShot: false);
+
+        // The window's second run holds the whole game, the plays before its return included.
+        var log = Since().Where(l => l.StartsWith("trick ", StringComparison.Ordinal) || l.StartsWith("tricks won: ", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(Headless(rig, 1), log);
+        Assert.Contains(rig.Lines(1, errors: true), l => l.Contains("Win took seat 1 back", StringComparison.Ordinal));
+        BackToTheRoom(again, shot: null);
+        again.Click(SeatSelectorTemplate.BackButton);
+        Quit([again], rig, devices: 2);
+    }
+
     /// <summary>
     /// Plays each window's seat by the keys until every window's trick log has a whole game: Enter plays the
     /// card the table raised for the turn, now and then the arrow key moves on first. With a table shot, the

@@ -11,40 +11,39 @@ public sealed class HiddenCards
     private readonly int[] need = new int[TableState.Seats];
     private readonly int[] left = new int[CardIndex.Suits];
     private readonly int[] mayHold = new int[SuitSets];
+    private readonly int[] checkedSets = new int[SuitSets];
+    private readonly int[] seatsOfSuit = new int[CardIndex.Suits];
+    private readonly int[] startLeft = new int[CardIndex.Suits];
+    private int checks, count, preparedSeats = -1, preparedViewer = -1;
+    private ulong preparedUnseen;
     private bool constrained;
 
     /// <summary>Fills <paramref name="hands"/> for every seat but the viewer's (whose entry is left alone).</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Deal(in SeatView view, ref FastRandom random, Span<ulong> hands)
     {
-        int count = 0;
+        int holders = 0;
         for (int suit = 0; suit < CardIndex.Suits; suit++)
-        {
-            int first = count;
-            for (ulong rest = view.Unseen & CardIndex.SuitMask(suit); rest != 0; rest &= rest - 1)
-                unseen[count++] = CardIndex.Lowest(rest);
-            left[suit] = count - first;
-        }
-        random.Shuffle(unseen.AsSpan(0, count));
-
-        // seats that may hold some suit of each set of suits; without voids shown every seat may hold anything
-        constrained = false;
-        for (int seat = 0; seat < TableState.Seats; seat++)
-            for (int suit = 0; suit < CardIndex.Suits; suit++)
-                constrained |= seat != view.Seat && view.ShowedVoid(seat, suit);
-        for (int set = 1; set < SuitSets && constrained; set++)
-        {
-            mayHold[set] = 0;
             for (int seat = 0; seat < TableState.Seats; seat++)
-                for (int suit = 0; suit < CardIndex.Suits; suit++)
-                    if ((set & (1 << suit)) != 0 && seat != view.Seat && !view.ShowedVoid(seat, suit)) mayHold[set] |= 1 << seat;
-        }
+                if (seat != view.Seat && !view.ShowedVoid(seat, suit)) holders |= 1 << (suit * TableState.Seats + seat);
+        if (view.Unseen != preparedUnseen || holders != preparedSeats || view.Seat != preparedViewer) Prepare(view, holders);
 
+        random.Shuffle(unseen.AsSpan(0, count));
         for (int seat = 0; seat < TableState.Seats; seat++)
         {
             need[seat] = seat == view.Seat ? 0 : view.CardsHeldBy(seat);
             if (seat != view.Seat) hands[seat] = 0;
         }
+        if (!constrained)
+        {
+            // every seat may hold anything: the shuffled cards in turn, as many as each seat holds
+            int next = 0;
+            for (int seat = 0; seat < TableState.Seats; seat++)
+                for (int k = 0; k < need[seat] && next < count; k++) hands[seat] |= CardIndex.Bit(unseen[next++]);
+            if (next < count) throw new InvalidOperationException("more unseen cards than the other seats hold");
+            return;
+        }
+        startLeft.CopyTo(left, 0);
         for (int i = 0; i < count; i++)
         {
             int card = unseen[i];
@@ -56,6 +55,49 @@ public sealed class HiddenCards
         }
     }
 
+    // What every deal from the same view shares: the unseen cards, how many of each suit, and which sets of suits
+    // some seat may not hold.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Prepare(in SeatView view, int holders)
+    {
+        (preparedUnseen, preparedSeats, preparedViewer) = (view.Unseen, holders, view.Seat);
+        count = 0;
+        for (int suit = 0; suit < CardIndex.Suits; suit++)
+        {
+            int first = count;
+            for (ulong rest = view.Unseen & CardIndex.SuitMask(suit); rest != 0; rest &= rest - 1)
+                unseen[count++] = CardIndex.Lowest(rest);
+            startLeft[suit] = count - first;
+        }
+
+        // seats that may hold some suit of each set of suits; without voids shown every seat may hold anything
+        int others = 0;
+        for (int suit = 0; suit < CardIndex.Suits; suit++)
+            seatsOfSuit[suit] = (holders >> (suit * TableState.Seats)) & ((1 << TableState.Seats) - 1);
+        for (int seat = 0; seat < TableState.Seats; seat++)
+            if (seat != view.Seat) others |= 1 << seat;
+        constrained = false;
+        for (int suit = 0; suit < CardIndex.Suits; suit++) constrained |= seatsOfSuit[suit] != others;
+        for (int set = 1; set < SuitSets && constrained; set++)
+        {
+            mayHold[set] = 0;
+            for (int suit = 0; suit < CardIndex.Suits; suit++)
+                if ((set & (1 << suit)) != 0) mayHold[set] |= seatsOfSuit[suit];
+        }
+
+        // the sets of suits whose cards may not fit: those some seat may not hold, and of those with the same seats the
+        // largest, which holds the most cards (the others always fit when it does)
+        checks = 0;
+        for (int set = 1; set < SuitSets && constrained; set++)
+        {
+            if (mayHold[set] == others) continue;
+            bool largest = true;
+            for (int wider = set + 1; wider < SuitSets && largest; wider++)
+                largest = (wider & set) != set || mayHold[wider] != mayHold[set];
+            if (largest) checkedSets[checks++] = set;
+        }
+    }
+
     // A seat for a card of the suit, in proportion to the room it has left, among the seats that may hold the suit
     // and that leave room for every card still to come.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -63,7 +105,8 @@ public sealed class HiddenCards
     {
         int allowed = 0;
         for (int seat = 0; seat < TableState.Seats; seat++)
-            if (seat != view.Seat && need[seat] > 0 && !view.ShowedVoid(seat, suit)) allowed |= 1 << seat;
+            if (need[seat] > 0) allowed |= 1 << seat;
+        allowed &= seatsOfSuit[suit];
         while (true)
         {
             int room = 0;
@@ -97,9 +140,9 @@ public sealed class HiddenCards
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool RestFits()
     {
-        for (int set = 1; set < SuitSets; set++)
+        for (int k = 0; k < checks; k++)
         {
-            int cards = 0, room = 0;
+            int set = checkedSets[k], cards = 0, room = 0;
             for (int suit = 0; suit < CardIndex.Suits; suit++)
                 if ((set & (1 << suit)) != 0) cards += left[suit];
             if (cards == 0) continue;

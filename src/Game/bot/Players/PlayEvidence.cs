@@ -18,6 +18,10 @@ public sealed class PlayEvidence
 
     private const int Levels = 3;
 
+    // Per share of random cards and number of legal cards: how likely the card played is when it is the strategy's
+    // card, and when it is not.
+    private static readonly double[] Chosen = Factors(strategy: true), Other = Factors(strategy: false);
+
     private readonly PlayoutTable replay = new();
     private readonly ulong[] playedBy = new ulong[TableState.Seats];
     private readonly ulong[] dealt = new ulong[TableState.Seats];
@@ -39,6 +43,15 @@ public sealed class PlayEvidence
         return true;
     }
 
+    private static double[] Factors(bool strategy)
+    {
+        var factors = new double[(CardIndex.Ranks + 1) * Levels];
+        for (int legal = 1; legal <= CardIndex.Ranks; legal++)
+            for (int level = 0; level < Levels; level++)
+                factors[legal * Levels + level] = Noises[level] / legal + (strategy ? 1 - Noises[level] : 0);
+        return factors;
+    }
+
     /// <summary>The likelihood of the public history in the imagined deal, each share of random cards as likely beforehand; and for each other seat a share drawn from how well each explains its cards.</summary>
     /// <param name="hands">every seat's cards now in the imagined deal, the viewer's own included</param>
     /// <param name="draws">the source of the drawn shares</param>
@@ -57,10 +70,11 @@ public sealed class PlayEvidence
             ulong legal = replay.LegalMoves();
             if (seat != viewer && (legal & (legal - 1)) != 0)
             {
-                double spread = 1.0 / CardIndex.CountOf(legal);
-                bool strategy = RuleBasedPlayer.Choose(replay.View(seat)) == card;
-                for (int level = 0; level < Levels; level++)
-                    likelihood[level * TableState.Seats + seat] *= noises[level] * spread + (strategy ? 1 - noises[level] : 0);
+                double[] factors = RuleBasedPlayer.Choose(replay.View(seat)) == card ? Chosen : Other;
+                int at = CardIndex.CountOf(legal) * Levels;
+                likelihood[seat] *= factors[at];
+                likelihood[TableState.Seats + seat] *= factors[at + 1];
+                likelihood[2 * TableState.Seats + seat] *= factors[at + 2];
             }
             replay.Play(card);
         }

@@ -8,7 +8,7 @@ namespace ThreeTricks.Bot.Players;
 public sealed class PlayoutTable
 {
     private readonly ulong[] hands = new ulong[TableState.Seats];
-    private uint tricksWon;
+    private uint tricksWon, holdingCounts;
     private int leader, trickCount, ledSuit = -1, winningCard = -1, winningPosition, completed, voids;
     private ulong played;
 
@@ -37,6 +37,7 @@ public sealed class PlayoutTable
             hands[seat] = table.Hand(seat);
             tricksWon |= (uint)table.TricksWon[seat] << (8 * seat);
         }
+        CountHoldings();
         leader = table.Leader;
         trickCount = table.TrickCount;
         ledSuit = table.LedSuit;
@@ -53,6 +54,7 @@ public sealed class PlayoutTable
     {
         other.hands.CopyTo(hands, 0);
         tricksWon = other.tricksWon;
+        holdingCounts = other.holdingCounts;
         leader = other.leader;
         trickCount = other.trickCount;
         ledSuit = other.ledSuit;
@@ -71,10 +73,15 @@ public sealed class PlayoutTable
         leader = trickCount = winningPosition = completed = voids = 0;
         ledSuit = winningCard = -1;
         played = CardIndex.AllCards & ~(hands[0] | hands[1] | hands[2] | hands[3]);
+        CountHoldings();
     }
 
     /// <summary>Replaces a seat's cards, as when the search imagines where the unseen cards lie.</summary>
-    public void ReplaceHolding(int seat, ulong cards) => hands[seat] = cards;
+    public void ReplaceHolding(int seat, ulong cards)
+    {
+        hands[seat] = cards;
+        holdingCounts = holdingCounts & ~(0xFFu << (8 * seat)) | (uint)CardIndex.CountOf(cards) << (8 * seat);
+    }
 
     /// <summary>The cards the seat on turn may play.</summary>
     public ulong LegalMoves()
@@ -87,12 +94,8 @@ public sealed class PlayoutTable
 
     /// <summary>What the seat may see, for the hand-written strategies.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public SeatView View(int seat)
-    {
-        uint counts = 0;
-        for (int s = 0; s < TableState.Seats; s++) counts |= (uint)CardIndex.CountOf(hands[s]) << (8 * s);
-        return new SeatView(seat, hands[seat], played, trickCount, leader, ledSuit, winningCard, completed, voids, tricksWon, counts);
-    }
+    public SeatView View(int seat) =>
+        new(seat, hands[seat], played, trickCount, leader, ledSuit, winningCard, completed, voids, tricksWon, holdingCounts);
 
     /// <summary>The seat on turn plays a legal card; the fourth card decides the trick and its winner leads next.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -101,6 +104,7 @@ public sealed class PlayoutTable
         int seat = CurrentPlayer;
         int suit = CardIndex.Suit(card);
         hands[seat] &= ~CardIndex.Bit(card);
+        holdingCounts -= 1u << (8 * seat);
         played |= CardIndex.Bit(card);
         if (trickCount == 0)
         {
@@ -127,5 +131,11 @@ public sealed class PlayoutTable
         ledSuit = -1;
         winningCard = -1;
         winningPosition = 0;
+    }
+
+    private void CountHoldings()
+    {
+        holdingCounts = 0;
+        for (int seat = 0; seat < TableState.Seats; seat++) holdingCounts |= (uint)CardIndex.CountOf(hands[seat]) << (8 * seat);
     }
 }

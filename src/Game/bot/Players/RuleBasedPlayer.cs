@@ -28,7 +28,7 @@ public sealed class RuleBasedPlayer : IBotPlayer
         if (view.LedSuit < 0)
             return short3 ? LeadToWin(view) : LeadToLose(view);
         if ((view.Hand & CardIndex.SuitMask(view.LedSuit)) == 0)
-            return short3 ? CardIndex.Lowest(LowestRanks(view.Hand)) : MostDangerous(view.Hand, view.Unseen);
+            return short3 ? LowestRank(view.Hand) : MostDangerous(view.Hand, view.Unseen);
         return short3 ? FollowToWin(view, legal) : FollowToLose(view, legal);
     }
 
@@ -88,10 +88,12 @@ public sealed class RuleBasedPlayer : IBotPlayer
     private static int MostDangerous(ulong cards, ulong unseen)
     {
         int best = -1, bestRank = -1, bestBelow = -1;
-        for (ulong rest = cards; rest != 0; rest &= rest - 1)
+        for (int suit = 0; suit < CardIndex.Suits; suit++)
         {
-            int card = CardIndex.Lowest(rest);
-            int rank = CardIndex.Rank(card);
+            ulong mine = cards & CardIndex.SuitMask(suit);
+            if (mine == 0) continue;
+            int card = CardIndex.Highest(mine);
+            int rank = card - suit * CardIndex.Ranks;
             int below = CardIndex.CountOf(CardIndex.Below(unseen, card));
             if (rank > bestRank || (rank == bestRank && below > bestBelow))
             {
@@ -103,22 +105,17 @@ public sealed class RuleBasedPlayer : IBotPlayer
         return best;
     }
 
-    // The cards of the hand's lowest rank.
+    // The first card, by suit, of the hand's lowest rank.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static ulong LowestRanks(ulong hand)
+    private static int LowestRank(ulong hand)
     {
-        ulong lowest = 0;
-        int lowestRank = CardIndex.Ranks;
-        for (ulong rest = hand; rest != 0; rest &= rest - 1)
+        int lowest = -1, lowestRank = CardIndex.Ranks;
+        for (int suit = 0; suit < CardIndex.Suits; suit++)
         {
-            int card = CardIndex.Lowest(rest);
-            int rank = CardIndex.Rank(card);
-            if (rank < lowestRank)
-            {
-                lowestRank = rank;
-                lowest = 0;
-            }
-            if (rank == lowestRank) lowest |= CardIndex.Bit(card);
+            ulong mine = hand & CardIndex.SuitMask(suit);
+            if (mine == 0) continue;
+            int card = CardIndex.Lowest(mine);
+            if (card - suit * CardIndex.Ranks < lowestRank) (lowest, lowestRank) = (card, card - suit * CardIndex.Ranks);
         }
         return lowest;
     }

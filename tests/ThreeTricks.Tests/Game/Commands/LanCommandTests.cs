@@ -11,6 +11,8 @@ public sealed class LanCommandTests
     [InlineData("lan --host Ann --players 5")]
     [InlineData("lan --host Ann --players 0")]
     [InlineData("lan --join Bo --wait soon")]
+    [InlineData("lan --host Ann --turn-timeout -1")]
+    [InlineData("lan --host Ann --turn-timeout soon")]
     [InlineData("lan --join Bo --colour red")]
     [InlineData("lan --join this-name-is-longer-than-the-fifty-two-characters-a-seat-takes")]
     public void Bad_arguments_are_a_usage_error_before_anything_is_opened(string args)

@@ -1,6 +1,7 @@
 using ThreeTricks.Commands;
 using ThreeTricks.Core;
 using ThreeTricks.Net;
+using ThreeTricks.Scene;
 
 namespace ThreeTricks.Tests.Game.Net;
 
@@ -23,7 +24,8 @@ public sealed class LanRefusalTests : IDisposable
 
     public LanRefusalTests()
     {
-        _ann = _rig.Add("Ann", new LanRole(Host: true, Players: int.MaxValue));
+        // No turn timeout: the game must stand still however long a case takes.
+        _ann = _rig.Add("Ann", new LanRole(Host: true, Players: int.MaxValue), new GameConfig { TurnTimeout = 0 });
         _bo = _rig.Add("Bo", new LanRole(Host: false, RoomName: "Ann"));
         _zed = _rig.Add("Zed", new LanRole(Host: true, Players: int.MaxValue));
         _rig.Start();
@@ -62,7 +64,16 @@ public sealed class LanRefusalTests : IDisposable
         ["a join without a name"] = t => t._ann.Deliver(t._ann.ConnectionTo(t._zed), new Net_JoinRoom()),
         ["START from a seated device that is not the room host"] = t => t._ann.Deliver(t._ann.ConnectionTo(t._bo), new Net_AskToBeginGameManager()),
         ["START from a connection without a seat"] = t => t._ann.Deliver(t._ann.ConnectionTo(t._zed), new Net_AskToBeginGameManager()),
+        ["a seat list to the room host from another room's host"] = t => t._ann.Deliver(t._ann.ConnectionTo(t._zed), StrangersSeats()),
+        ["a seat list to the room host from a seated joiner"] = t => t._ann.Deliver(t._ann.ConnectionTo(t._bo), StrangersSeats()),
+        ["a seat list to the room host on the other end of its loopback connection"] = t => t._ann.Deliver(t._ann.Server.ACTIVE_SERVER_CLIENTS.Single(r => r.player!.index == t.AnnSeat).cnnid, StrangersSeats()),
+        ["a seat number to the room host from another room's host"] = t => t._ann.Deliver(t._ann.ConnectionTo(t._zed), new Net_PlayerIndex { playerIndex = 3 }),
+        ["a seat list to a seated joiner from another room's host"] = t => t._bo.Deliver(t._bo.ConnectionTo(t._zed), StrangersSeats()),
+        ["a seat number to a seated joiner from another room's host"] = t => t._bo.Deliver(t._bo.ConnectionTo(t._zed), new Net_PlayerIndex { playerIndex = 3 }),
+        ["a seat list to another room's host from a joiner of this room"] = t => t._zed.Deliver(t._zed.ConnectionTo(t._bo), StrangersSeats()),
     };
+
+    private static Net_AskSeatSelector StrangersSeats() => new() { playerNames = ["Zed", "Zed's friend", "Player3", "Player4"], is_player_a_bot = [false, false, true, true] };
 
     private static readonly Dictionary<string, Case> s_midGame = new()
     {
@@ -88,6 +99,10 @@ public sealed class LanRefusalTests : IDisposable
             t => t._bo.Deliver(t._bo.Room!.connectionID, new Net_Ack_Clienr_Card_THROWN { NCTC = Play(t.BoSeat, t._bo.Table.PLAYERS[t.AnnSeat].CARDS[0].get_value()) })),
         ["an acknowledged play for a seat number that is no seat"] = new(t => t._bo,
             t => t._bo.Deliver(t._bo.Room!.connectionID, new Net_Ack_Clienr_Card_THROWN { NCTC = Play(7, 0) })),
+        ["a seat list to a joiner from another room's host while the game runs"] = new(t => t._bo,
+            t => t._bo.Deliver(t._bo.ConnectionTo(t._zed), StrangersSeats())),
+        ["a seat list to the room host from another room's host while the game runs"] = new(t => t._bo,
+            t => t._ann.Deliver(t._ann.ConnectionTo(t._zed), StrangersSeats())),
         ["a seat list while the game runs"] = new(t => t._bo,
             t => t._bo.Deliver(t._bo.Room!.connectionID, new Net_AskSeatSelector { playerNames = ["x", "y", "z", "w"] })),
         ["a seat number while the game runs"] = new(t => t._bo,
@@ -120,6 +135,56 @@ public sealed class LanRefusalTests : IDisposable
         StartGame();
         Assert.True(_rig.HoldAtTurnOf(refusal.HoldAtTurnOf(this)));
         AssertChangesNothing(() => refusal.Deliver(this));
+    }
+
+    [Fact]
+    public void A_device_in_the_lobby_takes_a_seat_list_only_from_the_room_it_asked_to_join()
+    {
+        var eve = _rig.Add("Eve", new LanRole(Host: false, RoomName: "nobody"));
+        _rig.Start();
+        Assert.True(_rig.RunUntil(() => eve.In(() => LanManager.instance!.Rooms.Count) == 2, 5));
+
+        AssertChangesNothing(() => eve.Deliver(eve.ConnectionTo(_zed), StrangersSeats()));
+        AssertChangesNothing(() => eve.Deliver(eve.ConnectionTo(_ann), StrangersSeats()));
+
+        eve.Person.Role = new LanRole(Host: false, RoomName: "Ann");
+        Assert.True(_rig.RunUntil(() => Seated(eve), 5));
+        Assert.Equal("Ann", eve.Room!.RoomName);
+        Assert.Equal("Eve", _ann.Room!.Player_Names[eve.Endpoint.player_index]);
+    }
+
+    /// <summary>A peer that speaks no game connects straight to a device and sends what would move it: nothing changes, before or during the game.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Records_from_a_bare_peer_connected_to_a_device_change_nothing(bool midGame)
+    {
+        if (midGame)
+        {
+            StartGame();
+            Assert.True(_rig.HoldAtTurnOf(_bo));
+        }
+        int card = midGame ? LegalCard(BoSeat) : 0;
+        NetMsg[] records =
+        [
+            StrangersSeats(),
+            new Net_PlayerIndex { playerIndex = 3 },
+            new Net_GameManagerStarted(),
+            new Net_Ack_Clienr_Card_THROWN { NCTC = Play(BoSeat, card) },
+            new Net_Client_throw_Card { player_index = BoSeat, card_value = card },
+            new Net_AskToBeginGameManager(),
+        ];
+        foreach (var target in new[] { _ann, _bo })
+        {
+            var (peer, host) = _rig.AddBarePeer();
+            int connection = peer.Connect(host, target.World.Transport.LocalAddress, peer.Options.Port, out _);
+            _rig.RunFor(0.5);
+            foreach (var record in records)
+            {
+                var datagram = NetCodec.Encode(record)!;
+                AssertChangesNothing(() => peer.Send(host, connection, 0, datagram, datagram.Length, out _));
+            }
+        }
     }
 
     [Fact]

@@ -7,12 +7,17 @@ using ThreeTricks.Platform.Transport;
 using ThreeTricks.Platform.Worlds;
 using ThreeTricks.Profile;
 using ThreeTricks.Scene;
+using ThreeTricks.Platform.UI;
+using ThreeTricks.UI;
 
 namespace ThreeTricks.Tests.Game.Net;
 
 /// <summary>One device of a <see cref="LanRoomRig"/>: its world, table, scripted person and trick log.</summary>
-internal sealed class LanDevice(World world, GAME_MANAGER table, RecordingTransport transport, LanPerson person, string name)
+internal sealed class LanDevice(World world, GAME_MANAGER table, RecordingTransport transport, InMemoryTransport wire, LanPerson person, string name)
 {
+    /// <summary>The device's transport on the in-memory LAN, under the recording.</summary>
+    public InMemoryTransport Wire { get; } = wire;
+
     public World World { get; } = world;
     public GAME_MANAGER Table { get; } = table;
     public RecordingTransport Transport { get; } = transport;
@@ -45,6 +50,13 @@ internal sealed class LanDevice(World world, GAME_MANAGER table, RecordingTransp
     /// <summary>START on the seat selector, as the room host's player taps it.</summary>
     public bool PressStart() => In(() => seat_selector.instance!.Start_Button!.GetComponent<ThreeTricks.Platform.UI.Button>()!.Press());
 
+    /// <summary>What the table's message line says.</summary>
+    public string MessageLine => In(() => CHAT.instance!.gameObject.GetComponentInChildren<Text>(includeInactive: true)!.text);
+
+    /// <summary>What the lobby's room entries say, in list order.</summary>
+    public string[] RoomCaptions => In(() =>
+        LanManager.instance!.Room_List.Children.Select(e => e.GetComponentInChildren<Text>(includeInactive: true)!.text).ToArray());
+
     /// <summary>Hands a record to the dispatcher as if it had arrived on the connection.</summary>
     public void Deliver(int connection, NetMsg msg) => In(() => Endpoint.OnData(connection, 0, Endpoint.hostId, msg));
 }
@@ -61,12 +73,14 @@ internal sealed class LanRoomRig : IDisposable
     public List<LanDevice> Devices { get; } = [];
 
     /// <summary>A device with the plain screens of a device without a window, or with every screen of the game and a profile under its name.</summary>
-    public LanDevice Add(string name, LanRole role, GameConfig? config = null, bool gameScreens = false)
+    /// <remarks>Without an address the device gets the LAN's next one.</remarks>
+    public LanDevice Add(string name, LanRole role, GameConfig? config = null, bool gameScreens = false, string? address = null)
     {
         var folder = Directory.CreateTempSubdirectory("threetricks-lan-").FullName;
         _folders.Add(folder);
         RecordingTransport? transport = null;
-        var world = Host.CreateWorld(folder, name, transport: (clock, _) => transport = new RecordingTransport(_lan.Join(clock)));
+        InMemoryTransport? wire = null;
+        var world = Host.CreateWorld(folder, name, transport: (clock, _) => transport = new RecordingTransport(wire = _lan.Join(clock, new TransportOptions { LocalAddress = address })));
         GAME_MANAGER table;
         if (gameScreens)
         {
@@ -78,9 +92,20 @@ internal sealed class LanRoomRig : IDisposable
             table = LanScene.Build(world, config ?? new GameConfig());
             LanScene.AddPlainScreens(world);
         }
-        var device = new LanDevice(world, table, transport!, new LanPerson(world, role), name);
+        var device = new LanDevice(world, table, transport!, wire!, new LanPerson(world, role), name);
         Devices.Add(device);
         return device;
+    }
+
+    /// <summary>A bare transport on the LAN with a host open on the game's port: a peer that speaks no game, only datagrams.</summary>
+    public (InMemoryTransport Transport, int HostId) AddBarePeer()
+    {
+        var transport = _lan.Join(Host.Worlds[0].Clock);
+        transport.Init();
+        var config = new ConnectionConfig();
+        config.AddChannel(ChannelKind.Reliable);
+        int hostId = transport.AddHost(new HostTopology(config, CLIENT_SCRIPT.MAX_USER), transport.Options.Port, out _);
+        return (transport, hostId);
     }
 
     /// <summary>The first frame (profiles loaded), then every device's player is given its name.</summary>
@@ -138,6 +163,13 @@ internal sealed class LanRoomRig : IDisposable
     {
         device.Gone = true;
         device.World.Transport.Shutdown();
+    }
+
+    /// <summary>The device is gone without its peers hearing of it, as at a power cut before any timeout: its address is free again.</summary>
+    public void Vanish(LanDevice device)
+    {
+        device.Gone = true;
+        _lan.Vanish(device.Wire);
     }
 
     public void Dispose()

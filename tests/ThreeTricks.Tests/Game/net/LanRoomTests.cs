@@ -61,21 +61,35 @@ public sealed class LanRoomTests : IDisposable
     }
 
     [Fact]
-    public void Of_two_rooms_with_one_name_a_third_device_lists_only_the_first()
+    public void Two_rooms_of_one_name_are_both_listed_with_their_addresses_and_the_one_picked_is_joined()
     {
         var first = _rig.Add("Ann", new LanRole(Host: true, Players: int.MaxValue));
         var bo = _rig.Add("Bo", new LanRole(Host: false, RoomName: "nobody"));
         _rig.Start();
         Assert.True(_rig.RunUntil(() => Listed(bo) == 1, 5));
+        Assert.Equal(["Ann"], bo.RoomCaptions);
         var second = _rig.Add("Ann", new LanRole(Host: true, Players: int.MaxValue));
         _rig.Start();
-        Assert.True(_rig.RunUntil(() => Seated(second), 5));
-        _rig.RunFor(2);
+        Assert.True(_rig.RunUntil(() => Seated(second) && Listed(bo) == 2, 5));
 
-        var room = bo.In(() => LanManager.instance!.Rooms.Single());
-        Assert.Equal(bo.ConnectionTo(first), room.connectionID);
-        Assert.Equal(2, bo.Endpoint.ID2IP_Mapping.Count);
+        string firstAddress = first.World.Transport.LocalAddress, secondAddress = second.World.Transport.LocalAddress;
+        Assert.Equal([$"Ann ({firstAddress})", $"Ann ({secondAddress})"], bo.RoomCaptions);
+        // Each room host finds its own room, not the other one of its name.
+        Assert.Equal(firstAddress, first.Room!.Address);
+        Assert.Equal(secondAddress, second.Room!.Address);
+
+        // What the entry's button does (the plain screens keep the list hidden).
+        bo.In(() => LanManager.instance!.Rooms.Single(r => r.Address == secondAddress).Join_Room());
+        Assert.True(_rig.RunUntil(() => Seated(bo), 5));
+        Assert.Equal(secondAddress, bo.Room!.Address);
+        Assert.Contains("Bo", second.Room.Player_Names);
+        Assert.DoesNotContain("Bo", first.Room.Player_Names);
+
+        _rig.Kill(first);
+        Assert.True(_rig.RunUntil(() => Listed(bo) == 1, 10));
+        Assert.Equal(["Ann"], bo.RoomCaptions);
     }
+
 
     [Theory]
     [InlineData("")]

@@ -47,9 +47,6 @@ public class NetCodecRejectionTests
             NrbfTestStream.Start().Class(1, Seats, Texts("playerNames"), Booleans("is_player_a_bot"), Op).Null().Reference(6).Byte(NetOP.AskSeatSelector)
                 .Booleans(6, false, false, false, false).End().Datagram },
         { "seat names as numbers", SeatsWith(s => s.BinaryArray(5, 4, NrbfBinaryType.Primitive, NrbfPrimitiveType.Int32).Int32(1).Int32(2).Int32(3).Int32(4), s => s.Booleans(6, false, false, false, false)) },
-        { "garbage right after the end record", Patched(ValidDealStream().Length, 0x01) },
-        { "garbage in the last byte", Patched(NetCodec.BYTE_SIZE - 1, 0xFF) },
-        { "a second stream after the first", [.. ValidDealStream(), .. ValidDealStream(), .. new byte[NetCodec.BYTE_SIZE - 2 * ValidDealStream().Length]] },
         { "longer than a datagram", [.. ValidDeal(), 0] },
         { "root is a string", new NrbfTestStream().Header().Text(1, "Net_OnAskName").End().Datagram },
         { "root is an array", new NrbfTestStream().Header().Booleans(1, true).End().Datagram },
@@ -70,6 +67,25 @@ public class NetCodecRejectionTests
         Assert.IsType<Net_Distribute_Card>(NetCodec.Decode(ValidDeal()));
         Assert.IsType<Net_Ack_Clienr_Card_THROWN>(NetCodec.Decode(AckWith(s => s.Class(5, Play, Int32("player_index"), Int32("card_value"), Op).Int32(1).Int32(2).Byte(NetOP.Client_Card_THROWN))));
         Assert.IsType<Net_AskSeatSelector>(NetCodec.Decode(SeatsWith(s => s.Texts(5, 4).Nulls256(4), s => s.Booleans(6, false, false, false, false))));
+    }
+
+    public static TheoryData<string, byte[]> TrailingBytes() => new()
+    {
+        { "a byte right after the end record", Patched(ValidDealStream().Length, 0x01) },
+        { "a byte in the last place", Patched(NetCodec.BYTE_SIZE - 1, 0xFF) },
+        { "every byte after the end record", [.. ValidDealStream(), .. Enumerable.Repeat((byte)0xA5, NetCodec.BYTE_SIZE - ValidDealStream().Length)] },
+        { "a second stream after the first", [.. ValidDealStream(), .. ValidDealStream(), .. new byte[NetCodec.BYTE_SIZE - 2 * ValidDealStream().Length]] },
+        { "a stream shorter than a datagram with bytes after it", [.. ValidDealStream(), 0x07, 0x07] },
+    };
+
+    /// <summary>What follows the end record is not part of the stream: the record reads as it would with zeros there.</summary>
+    [Theory]
+    [MemberData(nameof(TrailingBytes))]
+    public void Bytes_after_the_end_record_are_ignored(string why, byte[] datagram)
+    {
+        var deal = NetCodec.Decode(datagram) as Net_Distribute_Card;
+        Assert.True(deal is not null, why);
+        Assert.Equal((1, 2), (deal.player_index, deal.card_index));
     }
 
     [Theory]

@@ -24,7 +24,27 @@ public class NetCodecRoundTripTests
     {
         var codes = NetRecordCases.All().GroupBy(msg => msg.GetType()).Select(group => group.First().OP).Order().ToArray();
 
-        Assert.Equal(Enumerable.Range(1, 22).Select(code => (byte)code), codes);
+        Assert.Equal(Enumerable.Range(1, 24).Select(code => (byte)code), codes);
+    }
+
+    public static TheoryData<NetMsg> RecordsEarlierDevicesDoNotKnow() =>
+        [new Net_Turn_Timer { player_index = 1, seconds_left = 10 }, new Net_Games_Since_Seat_List { games = 2 }];
+
+    /// <summary>A device of an earlier version knows no class of these names under our library, and drops such a datagram whole.</summary>
+    [Theory]
+    [MemberData(nameof(RecordsEarlierDevicesDoNotKnow))]
+    public void A_device_that_does_not_know_a_newer_record_drops_it_as_a_class_it_does_not_know(NetMsg msg)
+    {
+        var datagram = NetCodec.Encode(msg)!;
+        Assert.IsType(msg.GetType(), NetCodec.Decode(datagram));
+        var name = Encoding.UTF8.GetBytes(msg.GetType().Name);
+        int at = datagram.AsSpan().IndexOf(name);
+        Assert.True(at > 0);
+
+        // The same stream under a class name this device does not know stands for the record on an earlier device.
+        datagram[at + name.Length - 1] = (byte)'X';
+
+        Assert.Null(NetCodec.Decode(datagram));
     }
 
     [Fact]

@@ -37,6 +37,8 @@ public static class NetRecordCases
         yield return new Net_Client_throw_Card { player_index = 2, card_value = 38 };
         yield return new Net_Ack_Clienr_Card_THROWN { NCTC = new Net_Client_throw_Card { player_index = 0, card_value = 0 } };
         yield return new Net_ACKSendingRoomName();
+        yield return new Net_Turn_Timer { player_index = 2, seconds_left = 10 };
+        yield return new Net_Games_Since_Seat_List { games = 3 };
     }
 
     /// <summary>Records that use one string object several times, which a standard writer sends once and then refers to.</summary>

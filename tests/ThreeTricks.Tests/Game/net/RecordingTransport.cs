@@ -7,6 +7,9 @@ namespace ThreeTricks.Tests.Game.Net;
 internal sealed class RecordingTransport(ITransport inner) : ITransport
 {
     public List<NetMsg> Sent { get; } = [];
+
+    /// <summary>Changes every datagram before it goes out (a peer that pads differently, say); null sends them as they are.</summary>
+    public Func<byte[], byte[]>? Rewrite { get; set; }
     public List<NetMsg> Received { get; } = [];
 
     public TransportOptions Options => inner.Options;
@@ -42,6 +45,11 @@ internal sealed class RecordingTransport(ITransport inner) : ITransport
 
     public bool Send(int hostId, int connectionId, int channelId, byte[] buffer, int size, out byte error)
     {
+        if (Rewrite is { } rewrite)
+        {
+            buffer = rewrite(buffer[..size]);
+            size = buffer.Length;
+        }
         bool sent = inner.Send(hostId, connectionId, channelId, buffer, size, out error);
         if (sent && NetCodec.Decode(buffer.AsMemory(0, size)) is { } msg) Sent.Add(msg);
         return sent;

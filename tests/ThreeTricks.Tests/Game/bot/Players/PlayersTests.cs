@@ -101,6 +101,36 @@ public class PlayersTests
     }
 
     [Fact]
+    public void Imagined_deals_without_voids_put_every_unseen_card_with_each_seat_as_often_as_its_share_of_cards()
+    {
+        var table = new TableState();
+        table.Deal([.. Enumerable.Range(0, 52)]);
+        // seat 0 leads and seat 1 follows: seat 2 is on turn, seats 0 and 1 hold 12 cards each, seat 3 holds 13
+        table.Play(CardIndex.Lowest(table.LegalMoves()));
+        table.Play(CardIndex.Lowest(table.LegalMoves()));
+        SeatView view = table.View(table.CurrentPlayer);
+        var hidden = new HiddenCards();
+        var draws = new FastRandom(11);
+        var hands = new ulong[4];
+        var counts = new int[4, 52];
+        const int deals = 20000;
+        for (int d = 0; d < deals; d++)
+        {
+            hidden.Deal(view, ref draws, hands);
+            for (int seat = 0; seat < 4; seat++)
+                for (ulong rest = seat == view.Seat ? 0 : hands[seat]; rest != 0; rest &= rest - 1) counts[seat, CardIndex.Lowest(rest)]++;
+        }
+        int unseen = CardIndex.CountOf(view.Unseen);
+        for (ulong rest = view.Unseen; rest != 0; rest &= rest - 1)
+            for (int seat = 0; seat < 4; seat++)
+            {
+                if (seat == view.Seat) continue;
+                double expected = view.CardsHeldBy(seat) / (double)unseen;
+                Assert.InRange(counts[seat, CardIndex.Lowest(rest)] / (double)deals, expected - 0.02, expected + 0.02);
+            }
+    }
+
+    [Fact]
     public void Rule_based_player_at_three_never_takes_a_trick_it_could_duck()
     {
         var random = new Random(4);
