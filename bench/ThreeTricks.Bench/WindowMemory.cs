@@ -121,12 +121,16 @@ internal static class WindowMemory
                     (endUpdate, endDraw) = (updateMs, ms - updateMs);
                 }
             }
+            // The statistics are written in the frame after the end.
+            watch.Restart();
+            Frame(host, table);
+            double nextMs = watch.Elapsed.TotalMilliseconds;
             times.Sort();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"managed allocation per frame during a game ({frames} frames): update {updateBytes / (double)frames:F1} B, draw {drawBytes / (double)frames:F1} B; " +
                 $"{frugal} frames allocated nothing, the others are those in which the game moved on"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"frame times during the game (update + draw, before the buffer swap): median {times[times.Count / 2]:F2} ms, worst {times[^1]:F2} ms; the frame that ends the game {endUpdate + endDraw:F2} ms ({endUpdate:F2} update, {endDraw:F2} draw)"));
+                $"frame times during the game (update + draw, before the buffer swap): median {times[times.Count / 2]:F2} ms, worst {times[^1]:F2} ms; the frame that ends the game {endUpdate + endDraw:F2} ms ({endUpdate:F2} update, {endDraw:F2} draw), the next {nextMs:F2} ms"));
             for (int i = 0; i < 30; i++) Frame(host, table);
             return 0;
         }

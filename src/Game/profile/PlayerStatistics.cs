@@ -33,6 +33,8 @@ public sealed class PlayerStatistics : Component
     // Set when an unreadable file could not be moved aside: writing would destroy it.
     private bool _mustNotOverwrite;
 
+    private bool _savePending;
+
     /// <summary>The games of one kind.</summary>
     public GameTally Of(string kind) => _tallies[kind];
 
@@ -47,12 +49,13 @@ public sealed class PlayerStatistics : Component
         _ = s_serializerReady.Value;
     }
 
-    /// <summary>Counts a finished game of the person's and rewrites the file.</summary>
+    /// <summary>Counts a finished game of the person's; the file is rewritten at the next frame.</summary>
+    /// <remarks>The frame that ends a game already holds the learning pass and the results; the write, still on this thread, waits a frame.</remarks>
     public void Record(GameResult result)
     {
         foreach (var kind in new[] { All, result.Expert ? Expert : Learning, result.InRoom ? Lan : Single })
             _tallies[kind].Add(result.PersonSeat, result.Tricks, result.Won);
-        Save();
+        _savePending = true;
     }
 
     /// <summary>Forgets every game counted and rewrites the file.</summary>
@@ -61,6 +64,14 @@ public sealed class PlayerStatistics : Component
         _tallies = Fresh();
         Save();
     }
+
+    /// <summary>Writes a recorded game not yet written; the window calls it when it closes.</summary>
+    public void SavePending()
+    {
+        if (_savePending) Save();
+    }
+
+    protected override void Update() => SavePending();
 
     private void Load()
     {
@@ -87,6 +98,7 @@ public sealed class PlayerStatistics : Component
 
     private void Save()
     {
+        _savePending = false;
         if (_mustNotOverwrite) return;
         if (!World.Data.WriteAllText(FileName, JsonSerializer.Serialize(_tallies, s_json)))
             World.Log.Write("The statistics were not saved; the game goes on with them in memory.");

@@ -91,6 +91,12 @@ internal sealed unsafe class FontSet : IDisposable
         if (font.GlyphCount != Codepoints.Length || font.BaseSize != size)
             throw new InvalidOperationException("The game font could not be loaded (not a TrueType file?).");
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        // Raylib keeps a copy of every glyph in process memory for drawing into images, which text never does here.
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
         return font;
     }
 

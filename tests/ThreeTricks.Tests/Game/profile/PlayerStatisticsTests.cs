@@ -27,15 +27,21 @@ public sealed class PlayerStatisticsTests : IDisposable
     // A game at the seat that ends, as the game loop ends it, with these tricks.
     private static void Finish(GameWorld game, int seat, int[] tricks)
     {
+        End(game, seat, tricks);
+        game.RunFor(game.Table.waitTime + 0.05);
+        game.Press(ResultsPanel.HomeName);
+        game.RunFrames(2);
+    }
+
+    // The frame that ends a game, and nothing after it.
+    private static void End(GameWorld game, int seat, int[] tricks)
+    {
         game.StartGameAt(seat);
         game.RunUntil(() => game.Table.OnGoing, 5);
         game.Table.StopRoutine(game.Table.game);
         game.Table.OnGoing = false;
         for (int s = 0; s < 4; s++) game.Table.SCORE.players_score[s] = tricks[s];
         game.Table.End_of_the_game();
-        game.RunFor(game.Table.waitTime + 0.05);
-        game.Press(ResultsPanel.HomeName);
-        game.RunFrames(2);
     }
 
     private static string[] Column(int kind) =>
@@ -74,6 +80,18 @@ public sealed class PlayerStatisticsTests : IDisposable
         again.Press(ConfirmDialog.ConfirmName);
         Assert.Equal("0", Column(0)[0]);
         Assert.Equal(0, System.Text.Json.JsonDocument.Parse(File.ReadAllText(StatisticsFile)).RootElement.GetProperty("all").GetProperty("Games").GetInt32());
+    }
+
+    [Fact]
+    public void The_frame_that_ends_a_game_leaves_the_write_to_the_next_frame_or_to_the_window_closing()
+    {
+        using var game = Started();
+        End(game, 1, [3, 3, 3, 4]);
+        Assert.False(File.Exists(StatisticsFile));
+        Assert.Equal(1, PlayerStatistics.instance!.Of(PlayerStatistics.All).Games);
+
+        PlayerStatistics.instance.SavePending();
+        Assert.Equal(1, System.Text.Json.JsonDocument.Parse(File.ReadAllText(StatisticsFile)).RootElement.GetProperty("all").GetProperty("Wins").GetInt32());
     }
 
     [Theory]
