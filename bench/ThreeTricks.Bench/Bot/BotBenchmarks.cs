@@ -2,9 +2,6 @@ using BenchmarkDotNet.Attributes;
 using ThreeTricks.Bot.Network;
 using ThreeTricks.Bot.Players;
 using ThreeTricks.Core;
-using ThreeTricks.Platform.Hosting;
-using ThreeTricks.Platform.Worlds;
-using ThreeTricks.Scene;
 
 namespace ThreeTricks.Bench.Bot;
 
@@ -13,19 +10,15 @@ namespace ThreeTricks.Bench.Bot;
 [MemoryDiagnoser, MinColumn, MedianColumn]
 public class BotBenchmarks
 {
-    private string _folder = "";
-    private World _world = null!;
-    private World.Scope _scope;
+    private BenchTable _bench = null!;
     private GAME_MANAGER _table = null!;
     private readonly float[] _stage = new float[StageVectors.InputSize];
 
     [GlobalSetup]
     public void SetUp()
     {
-        _folder = Directory.CreateTempSubdirectory("threetricks-bench-").FullName;
-        _world = new HeadlessHost().CreateWorld(_folder);
-        _table = TableScene.BuildDealtTable(_world, new GameConfig());
-        _scope = _world.Enter();
+        _bench = new BenchTable();
+        _table = _bench.Table;
         // The table starts on its first frame; here its network is shaped and given the shipped weights by hand
         // (random weights run faster and would flatter the figures).
         _table.NeuralNetwork.INIT_NeuralNetwork(StageVectors.NetworkLayers);
@@ -34,17 +27,12 @@ public class BotBenchmarks
         _table.Update_Black_Moves();
         _table.Current_Game_Stage.update_stage();
         _table.Current_Game_Stage.Relative_Input_data.CopyTo(_stage, 0);
-        BotLevel.SetExpert(_world.Settings, true);
-        _table.Expert_Player = new ExpertPlayer(new Random(3));
+        BotLevel.SetExpert(_bench.World.Settings, true);
+        _table.ExpertBot = new ExpertPlayer(new Random(3));
     }
 
     [GlobalCleanup]
-    public void CleanUp()
-    {
-        _scope.Dispose();
-        _world.Log.Close();
-        Directory.Delete(_folder, recursive: true);
-    }
+    public void CleanUp() => _bench.Dispose();
 
     /// <summary>The 60-55-52 network on one stage.</summary>
     [Benchmark]
@@ -63,6 +51,6 @@ public class BotBenchmarks
     public CARD? Expert_Bot_Card()
     {
         _table.Card_thrown_in_various_stages.Clear();
-        return _table.Bot_Card();
+        return _table.BotCard();
     }
 }

@@ -2,9 +2,6 @@ using BenchmarkDotNet.Attributes;
 using ThreeTricks.Bot.Evaluation;
 using ThreeTricks.Bot.Network;
 using ThreeTricks.Core;
-using ThreeTricks.Platform.Hosting;
-using ThreeTricks.Platform.Worlds;
-using ThreeTricks.Scene;
 
 namespace ThreeTricks.Bench.Bot;
 
@@ -23,9 +20,7 @@ public enum WeightWrites
 /// <remarks>The baseline is the schedule the pass replaced, a rewrite of the file after every step, measured in the same run.</remarks>
 public class EndOfGameBenchmarks
 {
-    private string _folder = "";
-    private World _world = null!;
-    private World.Scope _scope;
+    private BenchTable _bench = null!;
     private GAME_MANAGER _table = null!;
     private List<float[]> _stages = [];
     private List<CARD> _suggested = [];
@@ -37,13 +32,11 @@ public class EndOfGameBenchmarks
     [GlobalSetup]
     public void SetUp()
     {
-        _folder = Directory.CreateTempSubdirectory("threetricks-bench-").FullName;
-        _world = new HeadlessHost().CreateWorld(_folder);
-        _table = TableScene.BuildDealtTable(_world, new GameConfig());
-        _scope = _world.Enter();
+        _bench = new BenchTable();
+        _table = _bench.Table;
         var network = _table.NeuralNetwork;
         network.INIT_NeuralNetwork(StageVectors.NetworkLayers);
-        var storage = new WorldWeightStorage(_world);
+        var storage = new WorldWeightStorage(_bench.World);
         network.neural_net_file_location = storage.PathOf(NeuralNetwork.WeightFileName);
         network.storage = Writes switch
         {
@@ -78,12 +71,7 @@ public class EndOfGameBenchmarks
     }
 
     [GlobalCleanup]
-    public void CleanUp()
-    {
-        _scope.Dispose();
-        _world.Log.Close();
-        Directory.Delete(_folder, recursive: true);
-    }
+    public void CleanUp() => _bench.Dispose();
 
     /// <summary>52 forward runs and back-propagations, then one weight-file rewrite.</summary>
     [Benchmark]

@@ -1,7 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using ThreeTricks.Core;
-using ThreeTricks.Platform.Hosting;
-using ThreeTricks.Platform.Worlds;
 using ThreeTricks.Scene;
 
 namespace ThreeTricks.Bench.Core;
@@ -10,32 +8,21 @@ namespace ThreeTricks.Bench.Core;
 [MemoryDiagnoser]
 public class TableBenchmarks
 {
-    private string _folder = "";
-    private HeadlessHost _host = null!;
-    private World _world = null!;
+    private BenchTable _bench = null!;
     private GAME_MANAGER _table = null!;
-    private World.Scope _scope;
 
     [GlobalSetup]
     public void SetUp()
     {
-        _folder = Directory.CreateTempSubdirectory("threetricks-bench-").FullName;
-        _host = new HeadlessHost();
-        _world = _host.CreateWorld(_folder);
         // No pause after a trick, so one frame clears every finished trick away.
-        _table = TableScene.BuildDealtTable(_world, new GameConfig { waitTime = 0 });
-        _scope = _world.Enter();
+        _bench = new BenchTable(new GameConfig { waitTime = 0 });
+        _table = _bench.Table;
         int seed = 0;
         _table.RandomFactory = () => new Random(seed++);
     }
 
     [GlobalCleanup]
-    public void CleanUp()
-    {
-        _scope.Dispose();
-        _world.Log.Close();
-        Directory.Delete(_folder, recursive: true);
-    }
+    public void CleanUp() => _bench.Dispose();
 
     /// <summary>Reset, shuffle, deal 52 cards into sorted hand views, grey nothing.</summary>
     [Benchmark]
@@ -52,6 +39,6 @@ public class TableBenchmarks
             var player = _table.PLAYERS[seat];
             player.Card_thrown(player.Default_card()!);
         }
-        _host.RunFrame();
+        _bench.Host.RunFrame();
     }
 }

@@ -80,7 +80,7 @@ internal static class EvalCommand
         int deal = 0, seat = 0;
         Random? opponents = null;
         table.RandomFactory = () => new Random(SeedMix.Of(options.Seed, deal));
-        table.Seat_Chooser = player => opponents is null || player.index == seat ? null : RandomLegalCard(player, opponents);
+        table.SeatChooser = player => opponents is null || player.index == seat ? null : RandomLegalCard(player, opponents);
         device.Start();
 
         var matches = new List<EvalMatch>();

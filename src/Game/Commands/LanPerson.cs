@@ -83,7 +83,7 @@ internal sealed class LanPerson(World world, LanRole role)
         if (inGame && !_inGame) GamesStarted++;
         if (!inGame && _inGame)
         {
-            if (endpoint.Game_Cut_Off) GamesCutOff++;
+            if (endpoint.GameCutOff) GamesCutOff++;
             else GamesEnded++;
         }
         _inGame = inGame;

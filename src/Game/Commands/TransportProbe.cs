@@ -110,7 +110,7 @@ internal sealed class TransportProbe
         while (!Finished && watch.Elapsed < limit)
         {
             Frame();
-            if (_flood is not null) Flood_Due();
+            if (_flood is not null) FloodDue();
         }
         if (!Finished) Say("timed out");
         _transport.Shutdown();
@@ -241,7 +241,7 @@ internal sealed class TransportProbe
     }
 
     // Sends what is due of the flood: a mix of records the room host answers or keeps, and garbage.
-    private void Flood_Due()
+    private void FloodDue()
     {
         var flood = _flood!;
         if (flood.Found == 0 || Finished) return;

@@ -63,6 +63,8 @@ public sealed class Music_Manager : Component
         HAND_UI.OnEmpty_Hand += Play_Hand_Empty;
         GAME_MANAGER.OnPlayer_Turn += Play_Home;
         GAME_MANAGER.OnPlayer_Win += Play_Avatar_Selected;
+        CardLook.OnCardLanded += CueCardPlayed;
+        RocketFlight.OnClimbStarted += CueWin;
     }
 
     protected override void OnDisable()
@@ -83,6 +85,8 @@ public sealed class Music_Manager : Component
         HAND_UI.OnEmpty_Hand -= Play_Hand_Empty;
         GAME_MANAGER.OnPlayer_Turn -= Play_Home;
         GAME_MANAGER.OnPlayer_Win -= Play_Avatar_Selected;
+        CardLook.OnCardLanded -= CueCardPlayed;
+        RocketFlight.OnClimbStarted -= CueWin;
     }
 
     // Starts before stops, so a start and a stop of one sound in the same frame leave it stopped.
@@ -123,6 +127,11 @@ public sealed class Music_Manager : Component
         if (!Hushed) source?.Play();
     }
     public void Stop_Fire() => Rocket_Audio?.Stop();
+
+    // Cues served by the next per-frame step, like the flags the scene sets.
+    private void CueCardPlayed() => Start_Card_Played = !Hushed;
+
+    private void CueWin() => Start_WIN = true;
 
     private static bool Take(ref bool flag)
     {

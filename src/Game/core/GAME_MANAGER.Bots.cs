@@ -7,7 +7,7 @@ namespace ThreeTricks.Core;
 /// <summary>The bots' side of the table: its network, the guard against a fourth trick, the suggested card and learning from finished games.</summary>
 /// <remarks>
 /// The rules themselves are the shared plain-data functions of <see cref="MoveSuggestion"/> and <see cref="LearningTarget"/>;
-/// this part only lays the table's seats and trick out for them.
+/// they read the table's <see cref="RulesState"/>.
 /// </remarks>
 public sealed partial class GAME_MANAGER
 {
@@ -16,12 +16,6 @@ public sealed partial class GAME_MANAGER
 
     /// <summary>The table's stage encoder, given by the scene.</summary>
     public GAME_STAGE Current_Game_Stage = null!;
-
-    // Every holding laid out as the plain functions read them: seat s from position s × 13, in holding order.
-    private readonly int[] _holdings = new int[TableState.Seats * TableState.CardsPerSeat];
-    private readonly int[] _holdingCounts = new int[TableState.Seats];
-    private readonly int[] _trickCards = new int[TableState.Seats];
-    private readonly int[] _holding = new int[TableState.CardsPerSeat];
 
     // Set when the turn's stage has just been recorded: the suggestion that starts the turn reads the same table, so the
     // stage and the network's scores are still current and the forward run is not repeated.
@@ -44,8 +38,7 @@ public sealed partial class GAME_MANAGER
         Black_Moves.Clear();
         var player = Current_Player;
         if (player is null) return;
-        int played = LayOutTable();
-        ulong black = MoveSuggestion.BlackMoves(_holdings, _holdingCounts, _trickCards.AsSpan(0, played), HAND.Winner_of_last_hand, SCORE.players_score[player.index]);
+        ulong black = BlackMovesOf(player.index);
         foreach (var card in player.CARDS)
         {
             if (!CardIndex.Has(black, card.get_value())) continue;
@@ -75,26 +68,30 @@ public sealed partial class GAME_MANAGER
     public CARD? HintCard()
     {
         if (SP?.Player is not { CARDS.Count: > 0 } person || Current_Player != person || !person.is_turn) return null;
-        if (Expert_Level)
+        if (ExpertLevel)
         {
             HintPlayer ??= new ExpertPlayer(new Random(unchecked((int)Environment.TickCount64)));
-            return CARDS[HintPlayer.ChooseCard(_seatMirror.Of(this, person))];
+            return CARDS[HintPlayer.ChooseCard(_seatMirror.Of(RulesState, person.index))];
         }
-        int played = LayOutTable();
-        ulong black = MoveSuggestion.BlackMoves(_holdings, _holdingCounts, _trickCards.AsSpan(0, played), HAND.Winner_of_last_hand, SCORE.players_score[person.index]);
-        return NetworkCard(person, black);
+        return NetworkCard(person, BlackMovesOf(person.index));
     }
 
     /// <summary>The search player that answers the person's hints at the expert level.</summary>
     public IBotPlayer? HintPlayer;
+
+    // The cards that would give the seat on turn a fourth trick: the holdings and the trick from the rules state, its tricks from the score.
+    private ulong BlackMovesOf(int seat)
+    {
+        var state = RulesState;
+        return MoveSuggestion.BlackMoves(state.Holdings, state.HoldingCounts, state.Trick, state.Leader, SCORE.players_score[seat]);
+    }
 
     // The network's best-scored card of the seat on turn, kept to the led suit and off the black moves; the stage is read
     // afresh unless it is the one just recorded for this turn.
     private CARD NetworkCard(PLAYER player, ulong black, bool stageCurrent = false)
     {
         if (!stageCurrent) Current_Game_Stage.update_stage();
-        var holding = _holding.AsSpan(0, player.CARDS.Count);
-        for (int i = 0; i < holding.Length; i++) holding[i] = player.CARDS[i].get_value();
+        var holding = RulesState.Holding(player.index);
         return CARDS[MoveSuggestion.Suggest(holding, HAND.hand_suit, Current_Game_Stage.OUTPUT_DATA, black)];
     }
 
@@ -138,19 +135,5 @@ public sealed partial class GAME_MANAGER
         var target = new float[StageVectors.OutputSize];
         LearningTarget.Fill(output_data.AsSpan(0, StageVectors.OutputSize), Card_thrown_in_various_stages[stage].get_value(), target);
         return target;
-    }
-
-    // Fills the holdings and the trick for the plain functions; returns the number of cards in the trick.
-    private int LayOutTable()
-    {
-        for (int seat = 0; seat < NUMBER_OF_PLAYERS; seat++)
-        {
-            var cards = PLAYERS[seat].CARDS;
-            _holdingCounts[seat] = cards.Count;
-            for (int i = 0; i < cards.Count; i++) _holdings[seat * TableState.CardsPerSeat + i] = cards[i].get_value();
-        }
-        var trick = HAND.CARD_IN_HAND;
-        for (int k = 0; k < trick.Count; k++) _trickCards[k] = trick[k].get_value();
-        return trick.Count;
     }
 }

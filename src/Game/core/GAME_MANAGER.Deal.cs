@@ -52,7 +52,7 @@ public sealed partial class GAME_MANAGER
             player.CARDS.Clear();
         }
         HAND.CARD_IN_HAND.Clear();
-        Forget_Plays();
+        RulesState.Clear();
         switch (Distribution_Type)
         {
             case 0: Simple_distribute(); break;
@@ -71,7 +71,7 @@ public sealed partial class GAME_MANAGER
     /// <summary>Type 1: the cards of type 2, each seat getting its ranks "2" to "8" before its ranks "9" to "Ace".</summary>
     public void Simple_Distribution_2()
     {
-        var values = Shuffled_Deck();
+        var values = ShuffledDeck();
         for (int i = 0; i < NUMBER_OF_CARDS; i++)
             if (values[i] % CARD.RanksPerSuit <= 6) move_card_to_player(values[i], i % NUMBER_OF_PLAYERS);
         for (int i = 0; i < NUMBER_OF_CARDS; i++)
@@ -81,7 +81,7 @@ public sealed partial class GAME_MANAGER
     /// <summary>Type 2: shuffled card i to seat i mod 4.</summary>
     public void Random_distribute()
     {
-        var values = Shuffled_Deck();
+        var values = ShuffledDeck();
         for (int i = 0; i < NUMBER_OF_CARDS; i++) move_card_to_player(values[i], i % NUMBER_OF_PLAYERS);
     }
 
@@ -110,6 +110,7 @@ public sealed partial class GAME_MANAGER
         card.PLAYER = player;
         card.hand = null;
         player.Add_Card(card);
+        RulesState.Give(c, s);
         GAME_MANAGER_UI.move_card_to_player(card, player);
     }
 
@@ -121,7 +122,7 @@ public sealed partial class GAME_MANAGER
         All_card_thrown = true;
     }
 
-    private int[] Shuffled_Deck()
+    private int[] ShuffledDeck()
     {
         var values = new int[NUMBER_OF_CARDS];
         for (int i = 0; i < values.Length; i++) values[i] = i;

@@ -1,4 +1,3 @@
-using ThreeTricks.Net;
 using ThreeTricks.Platform.Timing;
 using ThreeTricks.Profile;
 using ThreeTricks.UI;
@@ -19,7 +18,7 @@ public sealed partial class GAME_MANAGER
 
     /// <summary>A headless tool's own choice for some seats, made after the suggestion; null in the game.</summary>
     /// <remarks>The suggestion is still asked for, so the recorded turns stay paired with their suggestions.</remarks>
-    public Func<PLAYER, CARD?>? Seat_Chooser;
+    public Func<PLAYER, CARD?>? SeatChooser;
 
     /// <summary>The requests, in a fixed order: set-up, home, start, restart.</summary>
     protected override void Update()
@@ -67,7 +66,7 @@ public sealed partial class GAME_MANAGER
         Restart = false;
         paused = Home;
         // A game left or restarted while paused must not start under the paused controls.
-        navigation.instance?.Show_Pause_State(paused);
+        navigation.instance?.ShowPauseState(paused);
         Default();
         int plays = 0;
         while (plays < NUMBER_OF_CARDS)
@@ -120,7 +119,7 @@ public sealed partial class GAME_MANAGER
         Restart = false;
         StopRoutine(game);
         remove_all_cards_from_players();
-        Show_Main_Menu();
+        ShowMainMenu();
     }
 
     /// <summary>Settles the coins, clears the table, learns from the game and shows the result.</summary>
@@ -131,13 +130,13 @@ public sealed partial class GAME_MANAGER
         remove_all_cards_from_players();
         GAME_MANAGER_UI.change_Current_player(null, Current_Player);
         GAME_HISTORY();
-        if (Home) Show_Main_Menu();
+        if (Home) ShowMainMenu();
         if (!train_Neural_Net && !Restart && SP?.Player is { } local)
         {
             bool won = SCORE.players_score[local.index] == SCORE.WinningTricks;
             ShowOnMessageLine(won ? WonText : LostText);
-            // The rocket is for a game against bots; the device's endpoint always exists, so what tells is the room.
-            if (won && !seat_selector.Serves_A_Room && Rocket.instance is { } rocket)
+            // The rocket is for a game against bots.
+            if (won && Mode == TableMode.SinglePlayer && Rocket.instance is { } rocket)
             {
                 World.Log.Write("Firing the rocket");
                 rocket.Fire();
@@ -153,9 +152,9 @@ public sealed partial class GAME_MANAGER
     // Read right after the settlement: in a game against bots every other seat is a bot, in a room the seats without a person.
     private GameResult ResultOfGame(PLAYER local, int share)
     {
-        bool inRoom = seat_selector.Serves_A_Room;
+        bool inRoom = InRoom;
         var seats = PLAYERS.Select(p => new SeatResult(p.player_name, SCORE.players_score[p.index], p != local && (!inRoom || p.IsBot))).ToList();
-        return new GameResult(seats, local.index, CoinManager.CoinsToPlay, share, CoinManager.CM?.coins ?? 0, Expert_Level, inRoom);
+        return new GameResult(seats, local.index, CoinManager.CoinsToPlay, share, CoinManager.CM?.coins ?? 0, ExpertLevel, inRoom);
     }
 
     /// <summary>Starts the turn of the seat on turn: its suggested card is preselected.</summary>
@@ -166,12 +165,12 @@ public sealed partial class GAME_MANAGER
         player?.turn();
         // The recorded stage is current only for the suggestion that starts the turn.
         _stageCurrent = false;
-        if (player is not null && Seat_Chooser?.Invoke(player) is { } chosen) player.Played_card = chosen;
+        if (player is not null && SeatChooser?.Invoke(player) is { } chosen) player.Played_card = chosen;
     }
 
     private bool IsLocalPlayer(PLAYER? player) => player is not null && player == SP?.Player;
 
-    private void Show_Main_Menu()
+    private void ShowMainMenu()
     {
         Prefab_loder?.Login_UI?.SetActive(true);
         GAME_MANAGER_UI.gameObject.SetActive(false);

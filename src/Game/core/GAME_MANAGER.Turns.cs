@@ -28,7 +28,6 @@ public sealed partial class GAME_MANAGER
     /// <summary>The trick takes the card, then the view greys what may not be played under the suit now led.</summary>
     public void Add_Card_in_Hand(CARD card)
     {
-        Note_Play(card);
         HAND.Add_Card(card);
         GAME_MANAGER_UI.HighLight_Non_throwable_Cards(HAND.hand_suit);
     }
@@ -106,7 +105,7 @@ public sealed partial class GAME_MANAGER
         if (Current_Player is null) return;
         if (Current_Player == SP?.Player) s_OnPlayer_Win.Raise();
         // The device always has its endpoint; its seat is this device's own only in a room game.
-        if (seat_selector.Serves_A_Room && CLIENT_SCRIPT.Instance is { } endpoint && Current_Player.index == endpoint.player_index) ShowOnMessageLine(YouWonYourTurnText);
+        if (InRoom && CLIENT_SCRIPT.Instance is { } endpoint && Current_Player.index == endpoint.player_index) ShowOnMessageLine(YouWonYourTurnText);
         else ShowOnMessageLine(Current_Player.player_name + " Won");
         Display_winner_message = true;
     }

@@ -2,6 +2,7 @@ using ThreeTricks.Net;
 using ThreeTricks.Platform.Scene;
 using ThreeTricks.Platform.Timing;
 using ThreeTricks.Platform.Worlds;
+using ThreeTricks.Rules;
 using ThreeTricks.UI;
 
 namespace ThreeTricks.Core;
@@ -80,6 +81,21 @@ public sealed partial class GAME_MANAGER : Component
     public List<float[]> Game_Stage_moves_probabilty = [];
     public List<CARD> Card_thrown_in_various_stages = [];
     public List<CARD> Black_Moves = [];
+
+    /// <summary>The game's rules as plain data, kept in step with the deal and every play: the source the rules operations read.</summary>
+    public TableState RulesState { get; } = new();
+
+    /// <summary>Whom the current game is for; set where a game is created, back to single player when the room is lost.</summary>
+    public TableMode Mode { get; private set; }
+
+    /// <summary>Whether the game is a LAN room's, on its host or a joiner.</summary>
+    public bool InRoom => Mode != TableMode.SinglePlayer;
+
+    /// <summary>The table's game is a room's, hosted here or joined.</summary>
+    public void EnterRoom(bool host) => Mode = host ? TableMode.RoomHost : TableMode.RoomJoiner;
+
+    /// <summary>The table's game is the person's own: a single-player game, or what is left when the room is lost.</summary>
+    public void LeaveRoom() => Mode = TableMode.SinglePlayer;
 
     protected override void Awake() => instance = this;
 

@@ -12,9 +12,13 @@ public sealed class HAND : Component
 {
     public HAND_UI? HAND_UI;
     public List<CARD> CARD_IN_HAND = [];
-    public int Winner_of_last_hand;
+
+    /// <summary>The seat that won the last trick and leads this one: the rules state's leader.</summary>
+    public int Winner_of_last_hand { get => GAME_MANAGER.RulesState.Leader; set => GAME_MANAGER.RulesState.Lead(value); }
     public int hand_suit = -1;
-    public CARD? Hand_Card;
+
+    /// <summary>The card winning the trick so far, as the rules state has it; null while the trick is empty.</summary>
+    public CARD? Hand_Card => GAME_MANAGER.RulesState.WinningCard is int card and >= 0 ? GAME_MANAGER.CARDS[card] : null;
     public GAME_MANAGER GAME_MANAGER = null!;
 
     /// <summary>The cards of the last completed trick in play order; empty before the first trick of a game.</summary>
@@ -34,24 +38,22 @@ public sealed class HAND : Component
         LastTrick = [];
     }
 
-    /// <summary>A card is played into the trick; the fourth card decides and clears the trick, any other passes the turn.</summary>
+    /// <summary>A card is played into the trick, and into the rules state; the fourth card decides and clears the trick, any other passes the turn.</summary>
     public void Add_Card(CARD card)
     {
         card.hand = this;
-        if (CARD_IN_HAND.Count == 0)
-        {
-            hand_suit = card.suit;
-            Hand_Card = card;
-        }
+        if (CARD_IN_HAND.Count == 0) hand_suit = card.suit;
         card.gameObject.SetParent(gameObject);
         if (card.CARD_UI_SCRIPT is not null) HAND_UI?.Add_Card(card.CARD_UI_SCRIPT);
         CARD_IN_HAND.Add(card);
-        if (Hand_Card is not null && card.suit == Hand_Card.suit && Hand_Card.get_value() < card.get_value()) Hand_Card = card;
+        // The rules state moves its leader to the winner as the fourth card goes in.
+        int leader = Winner_of_last_hand;
+        GAME_MANAGER.RulesState.Follow(card.get_value());
         int players = GAME_MANAGER.NUMBER_OF_PLAYERS;
         if (CARD_IN_HAND.Count == players)
         {
             LastTrick = [.. CARD_IN_HAND];
-            LastTrickLeader = Winner_of_last_hand;
+            LastTrickLeader = leader;
             Decide_Winner();
             LastTrickWinner = Winner_of_last_hand;
             Empty();
@@ -61,17 +63,9 @@ public sealed class HAND : Component
     }
 
     /// <summary>The highest card of the led suit wins; the winner leads the next trick.</summary>
+    /// <remarks>The rules state took the trick with its fourth card: its leader is now the trick's winner.</remarks>
     public void Decide_Winner()
     {
-        int players = GAME_MANAGER.NUMBER_OF_PLAYERS;
-        int best = 0;
-        for (int idx = 1; idx < players; idx++)
-        {
-            var contender = CARD_IN_HAND[idx];
-            var leading = CARD_IN_HAND[best];
-            if (contender.suit == leading.suit && leading.get_value() < contender.get_value()) best = idx;
-        }
-        Winner_of_last_hand = (best + Winner_of_last_hand) % players;
         GAME_MANAGER.Update_Current_Player(Winner_of_last_hand);
         hand_suit = -1;
         GAME_MANAGER.Current_Round++;
@@ -82,7 +76,6 @@ public sealed class HAND : Component
     {
         CARD_IN_HAND.Clear();
         HAND_UI?.Empty();
-        Hand_Card = null;
     }
 
     /// <summary>Whether this card, played now, would take the lead of the trick.</summary>

@@ -29,7 +29,7 @@ public sealed class LOGIN_MANAGER : Component
     {
         if (SP is null)
         {
-            SP = Create_Starter();
+            SP = CreateStarter();
             SP.name = name;
             SP.player_index = player_index;
             SP.START(player_index);
@@ -51,7 +51,7 @@ public sealed class LOGIN_MANAGER : Component
         if (charge) CoinManager.CM?.DeductCoinsForPlaying();
         if (SP is null)
         {
-            SP = Create_Starter();
+            SP = CreateStarter();
             SP.Login = gameObject;
         }
         SP.name = playernames[player_index] ?? "";
@@ -73,5 +73,5 @@ public sealed class LOGIN_MANAGER : Component
         if (!CP.isStarted) CP.Init();
     }
 
-    private SINGLE_PLAYER Create_Starter() => new GameObject(World, StarterName).AddComponent<SINGLE_PLAYER>();
+    private SINGLE_PLAYER CreateStarter() => new GameObject(World, StarterName).AddComponent<SINGLE_PLAYER>();
 }

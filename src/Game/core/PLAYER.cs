@@ -1,5 +1,6 @@
 using ThreeTricks.Net;
 using ThreeTricks.Platform.Scene;
+using ThreeTricks.Rules;
 using ThreeTricks.UI;
 
 namespace ThreeTricks.Core;
@@ -28,7 +29,7 @@ public sealed class PLAYER : Component
     }
 
     /// <summary>The table's card for this seat's turn: the suggestion, or a bot's card at the bot level chosen; null when it holds no card.</summary>
-    public CARD? Ask_Game_Manager_to_suggest() => GAME_MANAGER.Turn_Card(this);
+    public CARD? Ask_Game_Manager_to_suggest() => GAME_MANAGER.TurnCard(this);
 
     /// <summary>The table collects this seat's chosen card.</summary>
     public void get_card()
@@ -69,14 +70,14 @@ public sealed class PLAYER : Component
         if (!validate_move(card)) return;
         if (is_connected_to_client())
         {
-            seat_selector.instance!.CP!.Client_Card_thrown(card);
+            CLIENT_SCRIPT.Instance?.Client_Card_thrown(card);
             return;
         }
         if (!player_played) GAME_MANAGER.Change_move(this, card);
     }
 
-    /// <summary>Whether the device is in a LAN room: the seat selector serves a device endpoint.</summary>
-    public bool is_connected_to_client() => seat_selector.Serves_A_Room;
+    /// <summary>Whether the table plays a LAN room's game, so a tap goes to the room host.</summary>
+    public bool is_connected_to_client() => GAME_MANAGER.InRoom;
 
     /// <summary>A choice made elsewhere, by card index; a card this seat does not hold is ignored.</summary>
     public void Change_move(int card_value)
@@ -94,25 +95,26 @@ public sealed class PLAYER : Component
     public void Set_Player_played(bool value) => player_played = value;
 
     /// <summary>The follow-suit rule: lead anything; otherwise follow the led suit if this seat holds one.</summary>
-    public bool validate_move(CARD card)
-    {
-        int s = GAME_MANAGER.get_hand_suit();
-        return s == -1 || card.suit == s || !any_card_in_suit(s);
-    }
+    public bool validate_move(CARD card) => TableState.Follows(GAME_MANAGER.RulesState.Hand(index), GAME_MANAGER.get_hand_suit(), card.get_value());
 
-    public bool any_card_in_suit(int suit) => CARDS.Exists(c => c.suit == suit);
+    public bool any_card_in_suit(int suit) => (GAME_MANAGER.RulesState.Hand(index) & CardIndex.SuitMask(suit)) != 0;
 
     /// <summary>The first held card of the suit in holding order, else the first held card; the lowest only for a sorted holding.</summary>
-    public CARD? smallest_card_of_suit(int suit) => CARDS.Find(c => c.suit == suit) ?? CARDS.FirstOrDefault();
+    public CARD? smallest_card_of_suit(int suit) => FirstOf(suit);
 
     public bool Is_Having_Smaller_Card_than(CARD card) =>
         any_card_in_suit(card.suit) && smallest_card_of_suit(card.suit)!.get_value() < card.get_value();
 
     /// <summary>The first held card of the led suit; with no suit led or none of it held, the first held card.</summary>
-    public CARD? Default_card()
+    public CARD? Default_card() => FirstOf(GAME_MANAGER.get_hand_suit());
+
+    // The first card of the suit in the rules state's holding order, else the first card held; null for an empty holding.
+    private CARD? FirstOf(int suit)
     {
-        int s = GAME_MANAGER.get_hand_suit();
-        return (s == -1 ? null : CARDS.Find(c => c.suit == s)) ?? CARDS.FirstOrDefault();
+        var holding = GAME_MANAGER.RulesState.Holding(index);
+        if (holding.IsEmpty) return null;
+        int card = TableState.FirstOfSuit(holding, suit);
+        return GAME_MANAGER.CARDS[card >= 0 ? card : holding[0]];
     }
 
     public void update_name(string name)

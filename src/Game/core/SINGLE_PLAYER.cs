@@ -32,8 +32,9 @@ public sealed class SINGLE_PLAYER : Component
     public void START(int player_index)
     {
         var table = Create_Game_Manager(false);
+        table.LeaveRoom();
         Player = table.PLAYERS[player_index];
-        Name_Seats(table);
+        NameSeats(table);
         navigation.instance?.Enable_GoToLobby(false);
     }
 
@@ -70,14 +71,14 @@ public sealed class SINGLE_PLAYER : Component
         if (GAME_MANAGER is not { } table) return;
         if (Player is not null) table.Assign_name(name, Player.index);
         Player = table.PLAYERS[player_index];
-        Name_Seats(table);
+        NameSeats(table);
     }
 
     /// <summary>The name of a seat no person holds: "Player " and its number from 1, alike on the seat selector and at the table.</summary>
     public static string SeatName(int seat) => SeatNamePrefix + " " + (seat + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     // The person's seat gets the person's name, every other seat its seat name.
-    private void Name_Seats(GAME_MANAGER table)
+    private void NameSeats(GAME_MANAGER table)
     {
         for (int i = 0; i < table.NUMBER_OF_PLAYERS; i++)
             table.Assign_name(table.PLAYERS[i] == Player ? name : SeatName(i), i);

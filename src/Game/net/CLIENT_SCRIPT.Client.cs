@@ -2,7 +2,7 @@ using ThreeTricks.Core;
 using ThreeTricks.Platform.Scene;
 using ThreeTricks.Platform.Transport;
 using ThreeTricks.Profile;
-using ThreeTricks.UI;
+using ThreeTricks.Rules;
 
 namespace ThreeTricks.Net;
 
@@ -24,10 +24,10 @@ public sealed partial class CLIENT_SCRIPT
     public bool Replaying { get; private set; }
 
     /// <summary>The seat list the room's game was dealt from, as this device holds it.</summary>
-    public string?[] Seat_List_Of_Game() => (string?[])_seatList.Clone();
+    public string?[] SeatListOfGame() => (string?[])_seatList.Clone();
 
     /// <summary>The room's games that began since the seat list before the one now played.</summary>
-    public int Games_Before_This_One() => Math.Max(0, _gamesOnSeatList - 1);
+    public int GamesBeforeThisOne() => Math.Max(0, _gamesOnSeatList - 1);
 
     /// <summary>The countdown of a person's turn that is running out, as the room host told it.</summary>
     public TurnCountdown Countdown { get; } = new();
@@ -49,7 +49,7 @@ public sealed partial class CLIENT_SCRIPT
                 break;
             case Net_Create_Server_Clients names when FromRoom(cnnId):
                 Assign_name_to_players(names);
-                if (Room is { IsStarted: true }) On_Seat_Taken_Back(names);
+                if (Room is { IsStarted: true }) OnSeatTakenBack(names);
                 break;
             case Net_Default_Score when FromRoom(cnnId):
                 Default_Score();
@@ -78,11 +78,11 @@ public sealed partial class CLIENT_SCRIPT
             case Net_AskSeatSelector seats when FromOwnRoomBetweenGames(cnnId):
                 LoadSeatSelector(cnnId, channelId, recHostId, seats);
                 break;
-            case Net_AskToBeginGameManager when Is_Own_Connection(cnnId):
+            case Net_AskToBeginGameManager when IsOwnConnection(cnnId):
                 SERVER_SCRIPT.instance?.OnBeginGameManager();
                 break;
             case Net_GameManagerStarted when FromRoom(cnnId):
-                On_GameManagerStarted();
+                OnGameManagerStarted();
                 break;
             case Net_PlayerIndex seat when FromOwnRoomBetweenGames(cnnId):
                 On_Getting_Player_Index(seat);
@@ -135,7 +135,7 @@ public sealed partial class CLIENT_SCRIPT
         Room = LanManager.instance?.Get_Room_whoose_connectionid_is(cnnId);
         var selector = seat_selector.instance;
         selector?.Connect_To_Client(this, IsSelfRoomCreated);
-        LanScreens.Show_Seat_Selector();
+        LanScreens.ShowSeatSelector();
         for (int i = 0; i < Room.NUMBER_OF_PLAYERS; i++)
         {
             var seatName = njr.playerNames[i];
@@ -165,11 +165,11 @@ public sealed partial class CLIENT_SCRIPT
         var play = NACCT.NCTC;
         if (table is null || play is null || Room is not { IsStarted: true } room) return;
         if (!IsSeat(play.player_index, table) || table.PLAYERS[play.player_index] is not { } seat || seat != table.Current_Player) return;
-        if (!Can_Play(seat, play.card_value)) return;
+        if (!CanPlay(seat, play.card_value)) return;
 
         seat.Change_move(play.card_value);
         table.get_played_card();
-        if (IsSelfRoomCreated) SERVER_SCRIPT.instance?.Ack_Applied(play.player_index);
+        if (IsSelfRoomCreated) SERVER_SCRIPT.instance?.AckApplied(play.player_index);
         if (table.Current_Round == table.NUMBER_OF_ROUNDS)
         {
             table.Current_Round = 0;
@@ -177,7 +177,7 @@ public sealed partial class CLIENT_SCRIPT
             room.IsStarted = false;
             Replaying = false;
             seat_selector.instance?.Connect_To_Client(this, IsSelfRoomCreated);
-            LanScreens.Show_Seat_Selector();
+            LanScreens.ShowSeatSelector();
             table.GAME_MANAGER_UI.gameObject.SetActive(false);
             return;
         }
@@ -187,7 +187,7 @@ public sealed partial class CLIENT_SCRIPT
     /// <summary>Code 22 on a room host: the sender has listed the room and watches it.</summary>
     public void On_Ack_SendingRoomName(int cnnId, int channelId, int recHostId, NetMsg NACCT)
     {
-        if (IsSelfRoomCreated) SERVER_SCRIPT.instance?.Add_Viewer(cnnId, channelId, recHostId);
+        if (IsSelfRoomCreated) SERVER_SCRIPT.instance?.AddViewer(cnnId, channelId, recHostId);
     }
 
     public void SendCreateClient(int connectionId) => SendToServer(new Net_CreateClient { Username = name }, connectionId);
@@ -203,7 +203,7 @@ public sealed partial class CLIENT_SCRIPT
     {
         var scene = Core.GAME_MANAGER.instance;
         var table = new GameObject(nameof(GAME_MANAGER), gameObject).AddComponent<GAME_MANAGER>();
-        table.Current_Game_Stage = new Bot.Network.GAME_STAGE { Game_manager = table };
+        table.Current_Game_Stage = new GAME_STAGE { Game_manager = table };
         if (scene is not null)
         {
             table.Distribution_Type = scene.Distribution_Type;
@@ -241,12 +241,12 @@ public sealed partial class CLIENT_SCRIPT
     }
 
     /// <summary>A seat's name again mid-game: the seat was taken back; when it is this device's own, the game is rebuilt and play goes on.</summary>
-    private void On_Seat_Taken_Back(Net_Create_Server_Clients names)
+    private void OnSeatTakenBack(Net_Create_Server_Clients names)
     {
         if (names.name is null || !IsSeat(names.player_index, GAME_MANAGER!)) return;
         if (names.player_index == player_index) Replaying = false;
         World.Log.Write("CLIENT_SCRIPT: " + SERVER_SCRIPT.IsBackText(names.name));
-        LanScreens.Show_On_Message_Line(SERVER_SCRIPT.IsBackText(names.name));
+        LanScreens.ShowOnMessageLine(SERVER_SCRIPT.IsBackText(names.name));
     }
 
     public void On_Change_Current_Player(Net_Change_Current_Player change)
@@ -264,7 +264,7 @@ public sealed partial class CLIENT_SCRIPT
     {
         if (room.roomName is null) return;
         var own = LocalIP.instance?.IP;
-        bool isOwn = own is not null && room.IP == own && Is_Own_Connection(cnnId);
+        bool isOwn = own is not null && room.IP == own && IsOwnConnection(cnnId);
         bool rejoinable = !isOwn && Array.IndexOf(room.playerNames, LanPlayerName.Current()) >= 0;
         LanManager.instance?.Add_Room(cnnId, channelId, recHostId, room.roomName, isOwn, rejoinable);
     }
@@ -283,11 +283,11 @@ public sealed partial class CLIENT_SCRIPT
     public void OnLoginRequest(Net_OnLoginRequest olr) { }
 
     /// <summary>Whether a connection is this device's own loopback connection (its peer address is the own address).</summary>
-    public bool Is_Own_Connection(int cnnId) =>
+    public bool IsOwnConnection(int cnnId) =>
         LocalIP.instance?.IP is { } own && ID2IP_Mapping.TryGetValue(cnnId, out var address) && address == own;
 
     /// <summary>Code 18: every seated device starts its own table with the room's names and its own seat, dealt alike on every device.</summary>
-    private void On_GameManagerStarted()
+    private void OnGameManagerStarted()
     {
         var room = Room!;
         var table = GAME_MANAGER;
@@ -297,15 +297,16 @@ public sealed partial class CLIENT_SCRIPT
             World.Log.Write("CLIENT_SCRIPT: the room's game started but this device has no table or game starter");
             return;
         }
-        LanScreens.Hide_Seat_Selector();
+        LanScreens.HideSeatSelector();
         room.IsStarted = true;
-        Game_Cut_Off = false;
-        LanManager.instance?.Game_Began();
+        GameCutOff = false;
+        table.EnterRoom(IsSelfRoomCreated);
+        LanManager.instance?.GameBegan();
         // On the room host a seat that nobody holds now gets no name, so its table plays it as a bot from the first card on.
         var names = new string?[Room.NUMBER_OF_PLAYERS];
         for (int i = 0; i < names.Length; i++) names[i] = !IsSelfRoomCreated || room.player_connected[i] ? room.Player_Names[i] : null;
-        LanDeal.Deal_Alike(table, LanDeal.Seed(_seatList, _gamesOnSeatList++), () => login.Connect_to_Single_Player(names, player_index, charge: !Replaying));
-        if (IsSelfRoomCreated) SERVER_SCRIPT.instance?.Remember_Deal(table);
+        LanDeal.DealAlike(table, LanDeal.Seed(_seatList, _gamesOnSeatList++), () => login.Connect_to_Single_Player(names, player_index, charge: !Replaying));
+        if (IsSelfRoomCreated) SERVER_SCRIPT.instance?.RememberDeal(table);
         if (IsSelfRoomCreated && table.Current_Player is { IsBot: true }) SERVER_SCRIPT.instance?.Play_Bot_Card();
     }
 
@@ -320,7 +321,7 @@ public sealed partial class CLIENT_SCRIPT
     private bool FromOwnRoomBetweenGames(int cnnId)
     {
         if (LanManager.instance?.Get_Room_whoose_connectionid_is(cnnId) is null) return false;
-        if (IsSelfRoomCreated) return Room is { IsStarted: false } own && own.connectionID == cnnId && Is_Own_Connection(cnnId);
+        if (IsSelfRoomCreated) return Room is { IsStarted: false } own && own.connectionID == cnnId && IsOwnConnection(cnnId);
         return Room is { } room ? !room.IsStarted && room.connectionID == cnnId : cnnId == _joiningConnection;
     }
 
@@ -329,11 +330,10 @@ public sealed partial class CLIENT_SCRIPT
     private static bool IsCard(int card, GAME_MANAGER table) => card >= 0 && card < table.CARDS.Count;
 
     /// <summary>Whether the seat holds this card and may play it now.</summary>
-    internal static bool Can_Play(PLAYER seat, int card_value)
+    internal static bool CanPlay(PLAYER seat, int card_value)
     {
         var table = seat.GAME_MANAGER;
         if (!IsCard(card_value, table)) return false;
-        var card = table.CARDS[card_value];
-        return card.PLAYER == seat && card.hand is null && seat.CARDS.Contains(card) && seat.validate_move(card);
+        return CardIndex.Has(table.RulesState.Hand(seat.index), card_value) && seat.validate_move(table.CARDS[card_value]);
     }
 }

@@ -58,7 +58,7 @@ public sealed partial class CLIENT_SCRIPT : Component
     private int _leftRoomConnection;
 
     /// <summary>Whether the last room game was cut off: the room's connection closed before its last trick.</summary>
-    public bool Game_Cut_Off { get; private set; }
+    public bool GameCutOff { get; private set; }
 
     protected override void Awake()
     {
@@ -116,17 +116,17 @@ public sealed partial class CLIENT_SCRIPT : Component
     /// Tries again to open a transport host that did not open (its port was taken), or, on a device off the
     /// network and in no room, opens it anew so that it finds the network that may have come up since.
     /// </summary>
-    public void Retry_Init()
+    public void RetryInit()
     {
         if (IsHostOpen && !(IsOffNetwork && Room is null && !IsSelfRoomCreated)) return;
-        if (IsHostOpen) Close_Host();
+        if (IsHostOpen) CloseHost();
         Init();
         if (LocalIP.instance is { } own) own.IP = Transport.LocalAddress;
         if (IsHostOpen) World.Log.Write($"CLIENT_SCRIPT: the LAN host is open on port {m_BroadcastPort}, own address {Transport.LocalAddress}");
     }
 
     // The transport forgets its connections without disconnect events: forget what came through them too.
-    private void Close_Host()
+    private void CloseHost()
     {
         Transport.Shutdown();
         hostId = -1;
@@ -169,10 +169,10 @@ public sealed partial class CLIENT_SCRIPT : Component
             case TransportEventType.Disconnect:
                 if ((TransportError)error == TransportError.Flooded)
                     World.Log.Write($"CLIENT_SCRIPT: connection {connectionId} from {ID2IP_Mapping.GetValueOrDefault(connectionId)} sent far too much and was closed");
-                On_Connection_Closed(connectionId);
+                OnConnectionClosed(connectionId);
                 break;
             case TransportEventType.Broadcast:
-                On_Broadcast(recHostId);
+                OnBroadcast(recHostId);
                 break;
         }
     }
@@ -208,44 +208,45 @@ public sealed partial class CLIENT_SCRIPT : Component
         Transport.Shutdown();
     }
 
-    private void On_Connection_Closed(int connectionId)
+    private void OnConnectionClosed(int connectionId)
     {
         if (IsSelfRoomCreated) SERVER_SCRIPT.instance?.Remove_Server_Client(connectionId);
         LanManager.instance?.RemoveRoom(connectionId);
         // The next broadcast from that address connects again.
         if (ID2IP_Mapping.TryGetValue(connectionId, out var address)) Local_Servers.Remove(address);
         if (Room is null || Room.connectionID != connectionId) return;
-        bool cutOff = Room.IsStarted && !IsSelfRoomCreated && connectionId != _leftRoomConnection && !LanScreens.Are_We_Going_To_Lobby;
+        bool cutOff = Room.IsStarted && !IsSelfRoomCreated && connectionId != _leftRoomConnection && !LanScreens.GoingToLobby;
         Replaying = false;
         if (cutOff && LanManager.instance is { } rooms)
         {
             // Listed again, the room can be rejoined.
             rooms.LostRoomKey = LanManager.RoomKey(Room);
-            rooms.Show_Captions();
+            rooms.ShowCaptions();
         }
         if (cutOff) StartRoutine(Inum_Room_Host_Left());
-        else if (!LanScreens.Are_We_Going_To_Lobby) LanScreens.move_to_home();
+        else if (!LanScreens.GoingToLobby) LanScreens.MoveToHome();
         // The device is in no room any more: a later room's seat list must not be taken for this one's game still running,
         // and a tapped card must be played at the device's own table again.
         Room = null;
+        GAME_MANAGER?.LeaveRoom();
         if (seat_selector.instance is { } selector && selector.CP == this) selector.CP = null;
     }
 
     /// <summary>The room host went mid-game: the table says so and clears, and after a while the lobby shows.</summary>
     private IEnumerator<Wait> Inum_Room_Host_Left()
     {
-        Game_Cut_Off = true;
+        GameCutOff = true;
         World.Log.Write("CLIENT_SCRIPT: " + LanScreens.RoomHostLeftText);
         var table = GAME_MANAGER;
         table?.remove_all_cards_from_players();
         table?.GAME_MANAGER_UI.change_Current_player(null, table.Current_Player);
-        LanScreens.Show_On_Message_Line(LanScreens.RoomHostLeftText);
+        LanScreens.ShowOnMessageLine(LanScreens.RoomHostLeftText);
         yield return Wait.For(LanScreens.RoomHostLeftSeconds);
         // The player may have gone elsewhere meanwhile, or into another room's game.
-        if (Room is null && table?.GAME_MANAGER_UI.gameObject.ActiveSelf == true) LanScreens.Show_Lobby_Instead_Of_Table();
+        if (Room is null && table?.GAME_MANAGER_UI.gameObject.ActiveSelf == true) LanScreens.ShowLobbyInsteadOfTable();
     }
 
-    private void On_Broadcast(int recHostId)
+    private void OnBroadcast(int recHostId)
     {
         var payload = new byte[kMaxBroadcastMsgSize];
         Transport.GetBroadcastConnectionMessage(recHostId, payload, kMaxBroadcastMsgSize, out _, out error);

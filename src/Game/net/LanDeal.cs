@@ -27,7 +27,7 @@ public static class LanDeal
     }
 
     /// <summary>Runs <paramref name="start"/>, which deals, with the room's deal type and seeded shuffle; then the table's own come back.</summary>
-    public static void Deal_Alike(GAME_MANAGER table, int seed, Action start)
+    public static void DealAlike(GAME_MANAGER table, int seed, Action start)
     {
         var (type, factory) = (table.Distribution_Type, table.RandomFactory);
         table.Distribution_Type = Distribution_Type;

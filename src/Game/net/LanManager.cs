@@ -2,7 +2,6 @@ using ThreeTricks.Core;
 using ThreeTricks.Platform.Scene;
 using ThreeTricks.Platform.UI;
 using ThreeTricks.Platform.Worlds;
-using ThreeTricks.UI;
 
 namespace ThreeTricks.Net;
 
@@ -35,14 +34,14 @@ public sealed class LanManager : Component
         instance = this;
         Room_List = new GameObject(RoomListName, gameObject);
         Room_List.SetActive(false);
-        var loader = World.Find(GAME_MANAGER.StartUpObjectName)?.GetComponent<PREFAB_LOADER>();
-        if (loader?.Client is null || loader.Server is null)
+        var screens = World.Find(GAME_MANAGER.StartUpObjectName)?.GetComponent<ILanScreens>();
+        if (screens?.EndpointTemplate is not { } endpoint || screens.HostTemplate is not { } host)
         {
             World.Log.Write($"LanManager: no endpoint or host template on \"{GAME_MANAGER.StartUpObjectName}\"; the LAN stays off");
             return;
         }
-        Client = loader.Client.Create();
-        Server = loader.Server.Create();
+        Client = endpoint.Create();
+        Server = host.Create();
     }
 
     /// <summary>The first listed room reached through this connection, or null.</summary>
@@ -56,7 +55,7 @@ public sealed class LanManager : Component
         var address = CLIENT_SCRIPT.Instance?.ID2IP_Mapping.GetValueOrDefault(cnnId) ?? "";
         var key = RoomKey(name, address);
         if (!roomNames.TryAdd(key, true)) return;
-        var template = World.Find(GAME_MANAGER.StartUpObjectName)?.GetComponent<PREFAB_LOADER>()?.Room;
+        var template = World.Find(GAME_MANAGER.StartUpObjectName)?.GetComponent<ILanScreens>()?.RoomTemplate;
         var entry = template?.Create(Room_List);
         var room = entry?.GetComponent<Room>();
         if (entry is null || room is null)
@@ -72,7 +71,7 @@ public sealed class LanManager : Component
         room.Address = address;
         room.Rejoinable = rejoinable;
         Rooms.Add(room);
-        Show_Captions();
+        ShowCaptions();
         World.Log.Write($"LanManager: room \"{name}\" listed{(IsSelfRoom ? " (this device's own)" : "")}");
         var endpoint = CLIENT_SCRIPT.Instance;
         if (IsSelfRoom && endpoint is not null)
@@ -80,7 +79,7 @@ public sealed class LanManager : Component
             CurrentRoom = entry;
             endpoint.Room = room;
             endpoint.Join_Room(room);
-            SERVER_SCRIPT.instance?.Own_Room_Found();
+            SERVER_SCRIPT.instance?.OwnRoomFound();
         }
         endpoint?.SendToServer(new Net_ACKSendingRoomName(), cnnId);
     }
@@ -95,7 +94,7 @@ public sealed class LanManager : Component
             if (CurrentRoom == room.gameObject) CurrentRoom = null;
             room.gameObject.Destroy();
         }
-        Show_Captions();
+        ShowCaptions();
     }
 
     public static string RoomKey(string name, string address) => name + "@" + address;
@@ -110,18 +109,18 @@ public sealed class LanManager : Component
     }
 
     /// <summary>A room game began on this device: no room is one to rejoin any more.</summary>
-    public void Game_Began()
+    public void GameBegan()
     {
         LostRoomKey = null;
         foreach (var room in Rooms) room.Rejoinable = false;
-        Show_Captions();
+        ShowCaptions();
     }
 
     /// <summary>Marks a room that can be rejoined in the lobby.</summary>
     public const string RejoinMark = " - rejoin";
 
     /// <summary>Every entry shows its caption anew (a room of the same name came or went, or one can be rejoined).</summary>
-    public void Show_Captions()
+    public void ShowCaptions()
     {
         foreach (var room in Rooms)
             if (room.gameObject.GetComponentInChildren<Text>(includeInactive: true) is { } text) text.text = Caption(room);

@@ -1,5 +1,4 @@
 using ThreeTricks.Profile;
-using ThreeTricks.UI;
 
 namespace ThreeTricks.Net;
 
@@ -7,5 +6,5 @@ namespace ThreeTricks.Net;
 public static class LanPlayerName
 {
     /// <summary>The name in the avatar screen's entry; on a device without that screen, the name the profile keeps.</summary>
-    public static string Current() => avatar_selector.instance?.Client_name?.text ?? DataManager.instance?.save_object.name ?? "";
+    public static string Current() => LanScreens.Screens?.NameEntry ?? DataManager.instance?.save_object.name ?? "";
 }

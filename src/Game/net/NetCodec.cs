@@ -10,7 +10,7 @@ public static class NetCodec
     public const int BYTE_SIZE = 1024;
 
     /// <summary>Library name of every record class on the wire; the same on every device.</summary>
-    public const string LIBRARY_NAME = "ThreeTricks";
+    public const string LibraryName = "ThreeTricks";
 
     private const int RootId = 1;
     private const int LibraryId = 2;
@@ -22,7 +22,7 @@ public static class NetCodec
         var datagram = new byte[BYTE_SIZE];
         var writer = new NrbfWriter(datagram, firstFreeObjectId: LibraryId + 1);
         writer.WriteHeader(RootId);
-        writer.WriteLibrary(LibraryId, LIBRARY_NAME);
+        writer.WriteLibrary(LibraryId, LibraryName);
         layout.WriteClassRecord(writer, msg, RootId, LibraryId);
         writer.WriteMessageEnd();
         return writer.Failed ? null : datagram;
@@ -32,7 +32,7 @@ public static class NetCodec
     /// <remarks>
     /// Whatever follows the stream's end record is ignored, zeros or not. Dropped: anything that does not
     /// begin with one MS-NRBF stream, a root or any class
-    /// that is not a table class under <see cref="LIBRARY_NAME"/>, members that differ from the
+    /// that is not a table class under <see cref="LibraryName"/>, members that differ from the
     /// class's, a code that is not the class's own, arrays that are not four entries long, and an
     /// acknowledgement without its play.
     /// </remarks>
@@ -57,5 +57,5 @@ public static class NetCodec
     }
 
     private static bool IsTableClass(ClassRecord record) =>
-        record.TypeName.AssemblyName?.FullName == LIBRARY_NAME && NetRecordLayouts.Find(record.TypeName.FullName) is not null;
+        record.TypeName.AssemblyName?.FullName == LibraryName && NetRecordLayouts.Find(record.TypeName.FullName) is not null;
 }

@@ -24,23 +24,35 @@ internal abstract class NetMember(string name)
     public static string StoredFieldName(string propertyName) => $"<{propertyName}>k__BackingField";
 }
 
-internal sealed class ByteMember<T>(string name, Func<T, byte> get, Action<T, byte> set) : NetMember(name) where T : NetMsg
+/// <summary>A primitive value (a byte or an int32) written inside the class record.</summary>
+internal sealed class PrimitiveMember<T, TValue>(string name, NrbfPrimitiveType type, Func<T, TValue> get, Action<T, TValue> set,
+    Action<NrbfWriter, TValue> write, Func<ClassRecord, string, TValue> read) : NetMember(name) where T : NetMsg
 {
     public override NrbfBinaryType BinaryType => NrbfBinaryType.Primitive;
 
-    public override void WriteExtraTypeInfo(NrbfWriter writer, int libraryId) => writer.WritePrimitiveType(NrbfPrimitiveType.Byte);
+    public override void WriteExtraTypeInfo(NrbfWriter writer, int libraryId) => writer.WritePrimitiveType(type);
 
     public override int WriteValue(NrbfWriter writer, NetMsg msg)
     {
-        writer.WriteByte(get((T)msg));
+        write(writer, get((T)msg));
         return 0;
     }
 
     public override bool TryRead(ClassRecord record, NetMsg target)
     {
-        set((T)target, record.GetByte(Name));
+        set((T)target, read(record, Name));
         return true;
     }
+}
+
+/// <summary>The primitive members a record class has.</summary>
+internal static class PrimitiveMember
+{
+    public static PrimitiveMember<T, byte> Byte<T>(string name, Func<T, byte> get, Action<T, byte> set) where T : NetMsg =>
+        new(name, NrbfPrimitiveType.Byte, get, set, (writer, value) => writer.WriteByte(value), (record, member) => record.GetByte(member));
+
+    public static PrimitiveMember<T, int> Int32<T>(string name, Func<T, int> get, Action<T, int> set) where T : NetMsg =>
+        new(name, NrbfPrimitiveType.Int32, get, set, (writer, value) => writer.WriteInt32(value), (record, member) => record.GetInt32(member));
 }
 
 /// <summary>The inherited operation code: written as is, and on reading it must be the record class's own code.</summary>
@@ -57,25 +69,6 @@ internal sealed class OpMember() : NetMember($"{nameof(NetMsg)}+{StoredFieldName
     }
 
     public override bool TryRead(ClassRecord record, NetMsg target) => record.GetByte(Name) == target.OP;
-}
-
-internal sealed class Int32Member<T>(string name, Func<T, int> get, Action<T, int> set) : NetMember(name) where T : NetMsg
-{
-    public override NrbfBinaryType BinaryType => NrbfBinaryType.Primitive;
-
-    public override void WriteExtraTypeInfo(NrbfWriter writer, int libraryId) => writer.WritePrimitiveType(NrbfPrimitiveType.Int32);
-
-    public override int WriteValue(NrbfWriter writer, NetMsg msg)
-    {
-        writer.WriteInt32(get((T)msg));
-        return 0;
-    }
-
-    public override bool TryRead(ClassRecord record, NetMsg target)
-    {
-        set((T)target, record.GetInt32(Name));
-        return true;
-    }
 }
 
 /// <summary>A text: an inline string record, or the null record when absent.</summary>
@@ -97,11 +90,9 @@ internal sealed class StringMember<T>(string name, Func<T, string?> get, Action<
     }
 }
 
-/// <summary>A fixed-length array of texts, referred to from the class record; absent entries allowed.</summary>
-internal sealed class StringArrayMember<T>(string name, int length, Func<T, string?[]?> get, Action<T, string?[]> set) : NetMember(name) where T : NetMsg
+/// <summary>A fixed-length array, referred to from the class record and written as its own record after it.</summary>
+internal abstract class ArrayMember<T, TEntry>(string name, int length, Func<T, TEntry[]?> get, Action<T, TEntry[]> set) : NetMember(name) where T : NetMsg
 {
-    public override NrbfBinaryType BinaryType => NrbfBinaryType.StringArray;
-
     public override int WriteValue(NrbfWriter writer, NetMsg msg)
     {
         if (get((T)msg)?.Length != length) writer.Fail();
@@ -110,9 +101,26 @@ internal sealed class StringArrayMember<T>(string name, int length, Func<T, stri
         return id;
     }
 
-    public override void WriteReferencedRecord(NrbfWriter writer, NetMsg msg, int objectId, int libraryId)
+    public override void WriteReferencedRecord(NrbfWriter writer, NetMsg msg, int objectId, int libraryId) => WriteArray(writer, get((T)msg)!, objectId);
+
+    public override bool TryRead(ClassRecord record, NetMsg target)
     {
-        var entries = get((T)msg)!;
+        if (record.GetArrayRecord(Name) is not { Rank: 1 } array || array.Lengths[0] != length) return false;
+        set((T)target, (TEntry[])array.GetArray(typeof(TEntry[]), allowNulls: true));
+        return true;
+    }
+
+    protected abstract void WriteArray(NrbfWriter writer, TEntry[] entries, int objectId);
+}
+
+/// <summary>A fixed-length array of texts; absent entries allowed.</summary>
+internal sealed class StringArrayMember<T>(string name, int length, Func<T, string?[]?> get, Action<T, string?[]> set)
+    : ArrayMember<T, string?>(name, length, get, set) where T : NetMsg
+{
+    public override NrbfBinaryType BinaryType => NrbfBinaryType.StringArray;
+
+    protected override void WriteArray(NrbfWriter writer, string?[] entries, int objectId)
+    {
         writer.WriteArraySingleStringHeader(objectId, entries.Length);
         var nullRun = 0;
         foreach (var entry in entries)
@@ -128,42 +136,20 @@ internal sealed class StringArrayMember<T>(string name, int length, Func<T, stri
         }
         if (nullRun > 0) writer.WriteNullRun(nullRun);
     }
-
-    public override bool TryRead(ClassRecord record, NetMsg target)
-    {
-        if (record.GetArrayRecord(Name) is not { Rank: 1 } array || array.Lengths[0] != length) return false;
-        set((T)target, (string?[])array.GetArray(typeof(string[]), allowNulls: true));
-        return true;
-    }
 }
 
-/// <summary>A fixed-length array of booleans, referred to from the class record.</summary>
-internal sealed class BooleanArrayMember<T>(string name, int length, Func<T, bool[]?> get, Action<T, bool[]> set) : NetMember(name) where T : NetMsg
+/// <summary>A fixed-length array of booleans.</summary>
+internal sealed class BooleanArrayMember<T>(string name, int length, Func<T, bool[]?> get, Action<T, bool[]> set)
+    : ArrayMember<T, bool>(name, length, get, set) where T : NetMsg
 {
     public override NrbfBinaryType BinaryType => NrbfBinaryType.PrimitiveArray;
 
     public override void WriteExtraTypeInfo(NrbfWriter writer, int libraryId) => writer.WritePrimitiveType(NrbfPrimitiveType.Boolean);
 
-    public override int WriteValue(NrbfWriter writer, NetMsg msg)
+    protected override void WriteArray(NrbfWriter writer, bool[] entries, int objectId)
     {
-        if (get((T)msg)?.Length != length) writer.Fail();
-        var id = writer.NewObjectId();
-        writer.WriteMemberReference(id);
-        return id;
-    }
-
-    public override void WriteReferencedRecord(NrbfWriter writer, NetMsg msg, int objectId, int libraryId)
-    {
-        var entries = get((T)msg)!;
         writer.WriteArraySinglePrimitiveHeader(objectId, entries.Length, NrbfPrimitiveType.Boolean);
         foreach (var entry in entries) writer.WriteBoolean(entry);
-    }
-
-    public override bool TryRead(ClassRecord record, NetMsg target)
-    {
-        if (record.GetArrayRecord(Name) is not { Rank: 1 } array || array.Lengths[0] != length) return false;
-        set((T)target, (bool[])array.GetArray(typeof(bool[])));
-        return true;
     }
 }
 

@@ -36,7 +36,7 @@ public sealed class Room : Component
     }
 
     /// <summary>The name a free seat shows: the seat's name as the table shows it, "Player 1" to "Player 4".</summary>
-    public static string Free_Seat_Name(int index) => SINGLE_PLAYER.SeatName(index);
+    public static string FreeSeatName(int index) => SINGLE_PLAYER.SeatName(index);
 
     /// <summary>The player picked this entry in the lobby: ask its host for a seat.</summary>
     public void Join_Room()
@@ -53,7 +53,7 @@ public sealed class Room : Component
 
     public void Player_Wana_leave(int index)
     {
-        Player_Names[index] = Free_Seat_Name(index);
+        Player_Names[index] = FreeSeatName(index);
         player_connected[index] = false;
     }
 

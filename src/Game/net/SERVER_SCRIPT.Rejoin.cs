@@ -23,13 +23,13 @@ public sealed partial class SERVER_SCRIPT
     public static string IsBackText(string name) => name + " is back";
 
     /// <summary>The room host's own table has been dealt for the room's game: the deal is kept for a device that may rejoin.</summary>
-    public void Remember_Deal(GAME_MANAGER table)
+    public void RememberDeal(GAME_MANAGER table)
     {
         _deal = [.. table.PLAYERS.Select(p => p.CARDS.Select(c => c.get_value()).ToArray())];
     }
 
     /// <summary>The names of the seats lost in the running game, by seat; absent for the others.</summary>
-    private string?[] Lost_Seat_Names()
+    private string?[] LostSeatNames()
     {
         var names = new string?[Room.NUMBER_OF_PLAYERS];
         if (CurrentRoom is { IsStarted: true } room)
@@ -44,10 +44,10 @@ public sealed partial class SERVER_SCRIPT
     /// connection is closed and its seat lost, so that the join takes it back.
     /// </summary>
     /// <remarks>Only the same address counts: a device elsewhere under a seated name gets no seat.</remarks>
-    private void Forget_Stale_Seat(string name, int cnnId)
+    private void ForgetStaleSeat(string name, int cnnId)
     {
         var endpoint = Endpoint!;
-        if (!endpoint.ID2IP_Mapping.TryGetValue(cnnId, out var address) || endpoint.Is_Own_Connection(cnnId)) return;
+        if (!endpoint.ID2IP_Mapping.TryGetValue(cnnId, out var address) || endpoint.IsOwnConnection(cnnId)) return;
         var stale = ACTIVE_SERVER_CLIENTS.Find(r => r.name == name && r.cnnid != cnnId && endpoint.ID2IP_Mapping.GetValueOrDefault(r.cnnid) == address);
         if (stale is null) return;
         World.Log.Write($"SERVER_SCRIPT: {name} is back from {address} on a new connection; the old one is closed");
@@ -56,7 +56,7 @@ public sealed partial class SERVER_SCRIPT
     }
 
     /// <summary>Whether a join to the started room takes back a seat lost in this game under that name.</summary>
-    private bool Is_Rejoin(string name, Room room, out int seat) =>
+    private bool IsRejoin(string name, Room room, out int seat) =>
         _lostSeats.TryGetValue(name, out seat) && !room.player_connected[seat];
 
     /// <summary>Seats the device at its lost seat again, sends it the game so far and tells every device it is back.</summary>
@@ -78,10 +78,10 @@ public sealed partial class SERVER_SCRIPT
         if (ACTIVE_SERVER_CLIENTS.Count == Room.NUMBER_OF_PLAYERS) Stop_Broadcast();
 
         SendToClient(recHostId, cnnId, new Net_PlayerIndex { playerIndex = seat });
-        var seats = new Net_AskSeatSelector { playerNames = Endpoint!.Seat_List_Of_Game() };
+        var seats = new Net_AskSeatSelector { playerNames = Endpoint!.SeatListOfGame() };
         for (int i = 0; i < seats.is_player_a_bot.Length; i++) seats.is_player_a_bot[i] = !room.player_connected[i];
         SendToClient(recHostId, cnnId, seats);
-        SendToClient(recHostId, cnnId, new Net_Games_Since_Seat_List { games = Endpoint.Games_Before_This_One() });
+        SendToClient(recHostId, cnnId, new Net_Games_Since_Seat_List { games = Endpoint.GamesBeforeThisOne() });
         SendToClient(recHostId, cnnId, new Net_GameManagerStarted());
         for (int s = 0; s < _deal.Length; s++)
             foreach (int card in _deal[s]) SendToClient(recHostId, cnnId, new Net_Distribute_Card { player_index = s, card_index = card });
@@ -91,7 +91,7 @@ public sealed partial class SERVER_SCRIPT
     }
 
     /// <summary>A seat lost during the game can be taken back under its name; the room is announced again so that its device finds it.</summary>
-    private void Seat_Lost(SERVER_CLIENT record, int seat)
+    private void SeatLost(SERVER_CLIENT record, int seat)
     {
         if (CurrentRoom is not { IsStarted: true } || record.name is null) return;
         _lostSeats[record.name] = seat;

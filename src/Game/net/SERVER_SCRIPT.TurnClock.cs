@@ -12,7 +12,7 @@ public sealed partial class SERVER_SCRIPT
     private bool _countdownSent;
 
     /// <summary>A person who does not play within the table's turn timeout has that turn played by the bot; the last seconds are told to every device.</summary>
-    private void Watch_Turn_Clock()
+    private void WatchTurnClock()
     {
         var table = Table;
         if (Endpoint is not { IsSelfRoomCreated: true } || CurrentRoom is not { IsStarted: true } || table is null || table.TurnTimeout <= 0

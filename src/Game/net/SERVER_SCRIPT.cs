@@ -45,7 +45,7 @@ public sealed partial class SERVER_SCRIPT : Component
         gameObject.SurvivesSceneChanges = true;
     }
 
-    protected override void Update() => Watch_Turn_Clock();
+    protected override void Update() => WatchTurnClock();
 
     /// <summary>Code 13: a room host answers with its room's name and its own address, and the names of the seats lost in its running game.</summary>
     /// <remarks>
@@ -56,16 +56,16 @@ public sealed partial class SERVER_SCRIPT : Component
     public void OnAskRoomName(int cnnId, int channelId, int recHostId, NetMsg msg)
     {
         if (Endpoint is not { IsSelfRoomCreated: true } endpoint) return;
-        if (endpoint.Room is null && !endpoint.Is_Own_Connection(cnnId))
+        if (endpoint.Room is null && !endpoint.IsOwnConnection(cnnId))
         {
             _unanswered.Add((recHostId, cnnId));
             return;
         }
-        SendToClient(recHostId, cnnId, new Net_SendinRoomName { roomName = LanPlayerName.Current(), IP = LocalIP.instance?.IP, playerNames = Lost_Seat_Names() });
+        SendToClient(recHostId, cnnId, new Net_SendinRoomName { roomName = LanPlayerName.Current(), IP = LocalIP.instance?.IP, playerNames = LostSeatNames() });
     }
 
     /// <summary>The room host has found its own room: the questions that waited for it are answered.</summary>
-    public void Own_Room_Found()
+    public void OwnRoomFound()
     {
         var waiting = _unanswered.ToList();
         _unanswered.Clear();
@@ -80,8 +80,8 @@ public sealed partial class SERVER_SCRIPT : Component
         if (room.IsStarted)
         {
             if (ACTIVE_SERVER_CLIENTS.Exists(seat => seat.cnnid == cnnId)) return;
-            Forget_Stale_Seat(player_name, cnnId);
-            if (Is_Rejoin(player_name, room, out int lost)) Rejoin(player_name, lost, cnnId, recHostId, channelId);
+            ForgetStaleSeat(player_name, cnnId);
+            if (IsRejoin(player_name, room, out int lost)) Rejoin(player_name, lost, cnnId, recHostId, channelId);
             return;
         }
         if (room.vacant_seat() < 0 || !PlayerNameLimit.Allows(player_name)) return;
@@ -118,7 +118,7 @@ public sealed partial class SERVER_SCRIPT : Component
         for (int i = 0; i < room.Player_Names.Length; i++)
         {
             bool taken = room.player_connected[i];
-            record.playerNames[i] = taken ? room.Player_Names[i] : Room.Free_Seat_Name(i);
+            record.playerNames[i] = taken ? room.Player_Names[i] : Room.FreeSeatName(i);
             record.is_player_a_bot[i] = !taken;
         }
         SendToClient(ACTIVE_SERVER_CLIENTS, record);
@@ -147,13 +147,13 @@ public sealed partial class SERVER_SCRIPT : Component
         var player = Find_Player(cnnId);
         if (player is null || CurrentRoom is not { IsStarted: true }) return;
         if (msg.player_index != player.index || player != player.GAME_MANAGER.Current_Player) return;
-        if (_awaitingAck[player.index] || !CLIENT_SCRIPT.Can_Play(player, msg.card_value)) return;
+        if (_awaitingAck[player.index] || !CLIENT_SCRIPT.CanPlay(player, msg.card_value)) return;
         _awaitingAck[player.index] = true;
         Acknowledge(msg);
     }
 
     /// <summary>The room host's own table has applied an acknowledged play of this seat.</summary>
-    public void Ack_Applied(int seat) => _awaitingAck[seat] = false;
+    public void AckApplied(int seat) => _awaitingAck[seat] = false;
 
     /// <summary>Chooses the bot's card for the current player, at this device's bot level, and sends it after the table's wait (or the wait given).</summary>
     /// <remarks>The room host alone chooses bots' cards; every seated device, this one included, plays the card it sends.</remarks>
@@ -163,7 +163,7 @@ public sealed partial class SERVER_SCRIPT : Component
         if (table?.Current_Player is not { } player || _awaitingAck[player.index]) return;
         // The guard list is rebuilt for this position: the LAN game has no turn start that would do it.
         table.Update_Black_Moves();
-        var card = table.Bot_Card();
+        var card = table.BotCard();
         if (card is null) return;
         var play = new Net_Client_throw_Card { card_value = card.get_value(), player_index = player.index };
         _awaitingAck[player.index] = true;
@@ -180,7 +180,7 @@ public sealed partial class SERVER_SCRIPT : Component
         // The game may have been left meanwhile; a play for a position that is gone must not go out.
         if (game != _game) yield break;
         if (CurrentRoom is not { IsStarted: true } || Table?.Current_Player is not { } player || player.index != play.player_index
-            || !CLIENT_SCRIPT.Can_Play(player, play.card_value))
+            || !CLIENT_SCRIPT.CanPlay(player, play.card_value))
         {
             _awaitingAck[play.player_index] = false;
             yield break;
@@ -208,11 +208,11 @@ public sealed partial class SERVER_SCRIPT : Component
             if (record.player is { } player)
             {
                 int seat = player.index;
-                Seat_Lost(record, seat);
+                SeatLost(record, seat);
                 CurrentRoom?.Player_Wana_leave(seat);
                 player.IsBot = true;
                 if (CurrentRoom is { IsStarted: true } && player == player.GAME_MANAGER.Current_Player) Play_Bot_Card();
-                seat_selector.instance?.UpdatePlayerName(seat, Room.Free_Seat_Name(seat));
+                seat_selector.instance?.UpdatePlayerName(seat, Room.FreeSeatName(seat));
             }
             ACTIVE_SERVER_CLIENTS.Remove(record);
             record.gameObject.Destroy();
@@ -221,7 +221,7 @@ public sealed partial class SERVER_SCRIPT : Component
 
     /// <summary>Code 22: a viewer record for the connection that listed the room, one per connection while it is open.</summary>
     /// <remarks>A peer that sends code 22 again and again would otherwise grow the list without end.</remarks>
-    public void Add_Viewer(int cnnId, int channelId, int recHostId)
+    public void AddViewer(int cnnId, int channelId, int recHostId)
     {
         if (Server_Clients.Exists(v => v.cnnid == cnnId)) return;
         var viewer = new GameObject(cnnId.ToString(CultureInfo.InvariantCulture), gameObject).AddComponent<SERVER_CLIENT>();

@@ -31,7 +31,7 @@ public sealed class TurnCountdown
         {
             Stop();
             _timedOut = (player, player.CARDS.Count);
-            LanScreens.Show_On_Message_Line(TimedOutText(player.player_name));
+            LanScreens.ShowOnMessageLine(TimedOutText(player.player_name));
             return;
         }
         _seat = player;
@@ -46,7 +46,7 @@ public sealed class TurnCountdown
         if (_timedOut is { } timedOut && timedOut.Seat.CARDS.Count != timedOut.Cards)
         {
             _timedOut = null;
-            LanScreens.Show_On_Message_Line(TimedOutText(timedOut.Seat.player_name));
+            LanScreens.ShowOnMessageLine(TimedOutText(timedOut.Seat.player_name));
         }
         if (_seat is null) return;
         if (table is null || table.Current_Player != _seat || _seat.CARDS.Count != _cardsLeft)
@@ -58,7 +58,7 @@ public sealed class TurnCountdown
         if (left == _shown) return;
         _shown = left;
         var turn = _seat == table.SP?.Player ? "Your Turn" : _seat.player_name + " Turn";
-        LanScreens.Show_On_Message_Line(string.Create(CultureInfo.InvariantCulture, $"{turn} {left}"));
+        LanScreens.ShowOnMessageLine(string.Create(CultureInfo.InvariantCulture, $"{turn} {left}"));
     }
 
     /// <summary>The seconds shown last, or -1 when no countdown runs.</summary>

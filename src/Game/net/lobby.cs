@@ -46,13 +46,13 @@ public sealed class lobby : Component
     }
 
     /// <summary>Tries again to open the LAN when its port could not be opened.</summary>
-    public void Retry() => CLIENT_SCRIPT.Instance?.Retry_Init();
+    public void Retry() => CLIENT_SCRIPT.Instance?.RetryInit();
 
     /// <summary>Back to the main menu.</summary>
     public void Return_to_Home()
     {
         s_OnHomeClicked.Raise();
-        LanScreens.Show_Main_Menu();
+        LanScreens.ShowMainMenu();
         gameObject.SetActive(false);
     }
 }

@@ -21,9 +21,6 @@ public sealed class seat_selector : Component
 
     public int player_index;
 
-    /// <summary>Whether the device is in a LAN room: the seat selector serves a device endpoint.</summary>
-    public static bool Serves_A_Room => instance?.CP is not null;
-
     /// <summary>The device endpoint while the screen serves a room; null in single-player mode.</summary>
     public CLIENT_SCRIPT? CP;
     public GameObject? Start_Button;
@@ -44,7 +41,7 @@ public sealed class seat_selector : Component
         s_OnSTARTClicked.Raise();
         player_index = temp_player_index;
         IsSeatSelected = true;
-        if (CP is null) LanScreens.Connect_to_client(player_index);
+        if (CP is null) LanScreens.StartAgainstBots(player_index);
         else if (CP.Room is { } room) CP.AskServerToBeginGameManager(room.connectionID, room.channelID, room.recHostId);
         enable_All_Button(true);
         Start_Button?.SetActive(false);
@@ -61,11 +58,11 @@ public sealed class seat_selector : Component
             Start_Button.SetActive(enable_start_button);
             if (Start_Button.GetComponent<Button>() is { } start) start.interactable = enable_start_button;
         }
-        LanScreens.Set_Going_To_Lobby(false);
+        LanScreens.GoingToLobby = false;
     }
 
     /// <summary>Single-player mode: no endpoint, the default names, every seat button on and no START, which belongs to a room's host.</summary>
-    public void Serve_Single_Player()
+    public void ServeSinglePlayer()
     {
         CP = null;
         Set_Player_Name_todefaults();
@@ -80,7 +77,7 @@ public sealed class seat_selector : Component
 
     public void Set_Player_Name_todefaults()
     {
-        for (int i = 0; i < Room.NUMBER_OF_PLAYERS; i++) UpdatePlayerName(i, Room.Free_Seat_Name(i));
+        for (int i = 0; i < Room.NUMBER_OF_PLAYERS; i++) UpdatePlayerName(i, Room.FreeSeatName(i));
     }
 
     /// <summary>The seat button shows the name.</summary>

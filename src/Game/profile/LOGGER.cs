@@ -11,7 +11,7 @@ namespace ThreeTricks.Profile;
 public sealed class LOGGER : Component
 {
     /// <summary>The log file, relative to the data folder.</summary>
-    public const string LOG_FILE = "Assets/LOGS/test.txt";
+    public const string LogFilePath = "Assets/LOGS/test.txt";
 
     /// <summary>Runs when the logger's object starts.</summary>
     protected override void Start()
@@ -32,7 +32,7 @@ public sealed class LOGGER : Component
 
     private static void Run(World world, Action<string> operation)
     {
-        var path = world.Data.FullPath(LOG_FILE);
+        var path = world.Data.FullPath(LogFilePath);
         try
         {
             operation(path);

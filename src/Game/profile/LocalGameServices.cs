@@ -7,6 +7,8 @@ namespace ThreeTricks.Profile;
 /// <remarks>Its answers arrive on a later frame, on the game thread, as those of a real client would.</remarks>
 public sealed class LocalGameServices
 {
+    private static readonly WorldSlot<Action<LocalLeaderboard>> s_showScreen = new();
+
     private readonly World _world;
 
     private LocalGameServices(World world, LocalLeaderboard board)
@@ -16,6 +18,9 @@ public sealed class LocalGameServices
     }
 
     public LocalLeaderboard Leaderboard { get; }
+
+    /// <summary>Shows a leaderboard on the device's leaderboard screen, which sets it; null on a device without that screen.</summary>
+    public static Action<LocalLeaderboard>? ShowScreen { get => s_showScreen.Value; set => s_showScreen.Value = value; }
 
     /// <summary>Writes what the client does to the platform log.</summary>
     public bool DebugLogging { get; set; }
@@ -43,7 +48,7 @@ public sealed class LocalGameServices
     public void ShowLeaderboardUI()
     {
         Debug("showing the leaderboard");
-        UI.LeaderboardScreen.instance?.Show(Leaderboard);
+        ShowScreen?.Invoke(Leaderboard);
     }
 
     private void Answer(Action<bool> done, bool ok) => _world.Scheduler.Start(Later(done, ok));

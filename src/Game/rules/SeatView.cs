@@ -98,10 +98,5 @@ public readonly struct SeatView
     }
 
     /// <summary>The cards this seat may play now.</summary>
-    public ulong LegalMoves()
-    {
-        if (LedSuit < 0) return Hand;
-        ulong follow = Hand & CardIndex.SuitMask(LedSuit);
-        return follow != 0 ? follow : Hand;
-    }
+    public ulong LegalMoves() => TableState.LegalMoves(Hand, LedSuit);
 }

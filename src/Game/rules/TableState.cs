@@ -144,7 +144,7 @@ public sealed class TableState
     {
         Reset();
         for (int i = 0; i < CardIndex.Count; i++)
-            Give(deck[i], i % Seats);
+            Append(deck[i], i % Seats);
     }
 
     /// <summary>Deals the given card sets, each holding in ascending order; seat 0 leads.</summary>
@@ -168,7 +168,7 @@ public sealed class TableState
         voids = shownVoids;
         for (int seat = 0; seat < Seats; seat++)
             foreach (int card in seatHoldings[seat])
-                Give(card, seat);
+                Append(card, seat);
         tricks.CopyTo(tricksWon);
         CompletedTricks = tricks[0] + tricks[1] + tricks[2] + tricks[3];
         Leader = leader;
@@ -200,14 +200,28 @@ public sealed class TableState
         WinningPosition = other.WinningPosition;
     }
 
-    /// <summary>The cards the seat on turn may play: the led suit when it holds some, else its whole holding.</summary>
-    public ulong LegalMoves()
+    /// <summary>The cards of a holding that may be played to a led suit (-1: none led): that suit when the holding has some, else all of it.</summary>
+    public static ulong LegalMoves(ulong hand, int ledSuit)
     {
-        ulong hand = hands[CurrentPlayer];
-        if (TrickCount == 0) return hand;
-        ulong follow = hand & CardIndex.SuitMask(LedSuit);
+        if (ledSuit < 0) return hand;
+        ulong follow = hand & CardIndex.SuitMask(ledSuit);
         return follow != 0 ? follow : hand;
     }
+
+    /// <summary>The follow-suit rule for one card: anything leads; otherwise the led suit, or any card when the holding has none of it.</summary>
+    public static bool Follows(ulong hand, int ledSuit, int card) =>
+        ledSuit < 0 || CardIndex.Suit(card) == ledSuit || (hand & CardIndex.SuitMask(ledSuit)) == 0;
+
+    /// <summary>The first card of the suit in holding order, or -1 when the holding has none.</summary>
+    public static int FirstOfSuit(ReadOnlySpan<int> holding, int suit)
+    {
+        foreach (int card in holding)
+            if (CardIndex.Suit(card) == suit) return card;
+        return -1;
+    }
+
+    /// <summary>The cards the seat on turn may play: the led suit when it holds some, else its whole holding.</summary>
+    public ulong LegalMoves() => LegalMoves(hands[CurrentPlayer], LedSuit);
 
     /// <summary>Whether the seat on turn may play the card now.</summary>
     public bool IsLegal(int card) => CardIndex.Has(LegalMoves(), card);
@@ -218,10 +232,34 @@ public sealed class TableState
     {
         if (!IsLegal(card))
             throw new ArgumentException($"card {card} is not a legal play for seat {CurrentPlayer}", nameof(card));
+        Apply(card, CurrentPlayer);
+    }
+
+    /// <summary>The seat on turn plays the card as a table of objects does, with no legality test: it leaves whichever holding has it.</summary>
+    public void Follow(int card) => Apply(card, HolderOf(card));
+
+    /// <summary>A new deal begins: no holdings, no trick, no tricks won, no voids; seat 0 leads.</summary>
+    public void Clear() => Reset();
+
+    /// <summary>Deals one card to the end of a seat's holding, taking it out of the holding or the played cards it was in.</summary>
+    /// <remarks>A seat that already holds 13 cards takes no more: that table is outside the rules (a faulty deal), and the card then leaves the state.</remarks>
+    public void Give(int card, int seat)
+    {
+        int holder = HolderOf(card);
+        if (holder >= 0) Take(card, holder);
+        PlayedCards &= ~CardIndex.Bit(card);
+        if (holdingCounts[seat] < CardsPerSeat) Append(card, seat);
+    }
+
+    /// <summary>Makes a seat the leader of the current trick.</summary>
+    public void Lead(int seat) => Leader = seat;
+
+    private void Apply(int card, int holder)
+    {
         int seat = CurrentPlayer;
         if (TrickCount > 0 && CardIndex.Suit(card) != LedSuit)
             voids |= 1 << (seat * CardIndex.Suits + LedSuit);
-        Take(card, seat);
+        if (holder >= 0) Take(card, holder);
         AddToTrick(card);
         if (TrickCount < Seats) return;
 
@@ -249,7 +287,7 @@ public sealed class TableState
         WinningPosition = 0;
     }
 
-    private void Give(int card, int seat)
+    private void Append(int card, int seat)
     {
         holdings[seat * CardsPerSeat + holdingCounts[seat]++] = card;
         hands[seat] |= CardIndex.Bit(card);
@@ -278,6 +316,7 @@ public sealed class TableState
         }
         trick[TrickCount++] = card;
         PlayedCards |= CardIndex.Bit(card);
-        plays[playCount++] = card;
+        // A faulty table (a card dealt again after it was played) can bring more plays than cards; the history then stops.
+        if (playCount < plays.Length) plays[playCount++] = card;
     }
 }

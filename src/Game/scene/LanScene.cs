@@ -37,7 +37,7 @@ public static class LanScene
 
         var seats = new GameObject(world, "SeatSelector");
         var buttons = new Button[Room.NUMBER_OF_PLAYERS];
-        for (int i = 0; i < buttons.Length; i++) buttons[i] = PlainButton(seats, "Seat" + i, Room.Free_Seat_Name(i));
+        for (int i = 0; i < buttons.Length; i++) buttons[i] = PlainButton(seats, "Seat" + i, Room.FreeSeatName(i));
         var start = PlainButton(seats, "START", "START");
         var selector = seats.AddComponent<seat_selector>();
         selector.Start_Button = start.gameObject;

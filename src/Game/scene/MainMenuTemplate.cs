@@ -92,7 +92,7 @@ internal static class MainMenuTemplate
         var explanation = Label(o, "BotLevelNote", new Box(BotLevelButton.X - 660, BotLevelButton.Y + 12, 646, 26), BotLevel.NetworkExplanation, 17,
             GameColors.SoftText, align: TextAlign.Right);
         var level = bots.gameObject.AddComponent(new BotLevelSwitch { Caption = bots.gameObject.FindChild("Caption")?.GetComponent<Text>(), Explanation = explanation });
-        bots.AddListener(level.Change_Level);
+        bots.AddListener(level.ChangeLevel);
 
 
         var colours = Button(o, DeckColourSwitch.ControlName, DeckColoursButton, DeckColours.TwoCaption, () => { }, ButtonStyle.Quiet);

@@ -39,7 +39,7 @@ internal static class SeatSelectorTemplate
     {
         if (selector.CP is not null)
         {
-            LanScreens.move_to_home();
+            LanScreens.MoveToHome();
             return;
         }
         screen.SetActive(false);
@@ -60,7 +60,7 @@ internal static class SeatSelectorTemplate
         {
             int index = seat;
             // In a room the seats cannot be picked and only show who sits where: drawn plainly, so that the names read well.
-            Button(o, "Seat" + seat, SeatButtons[seat], Room.Free_Seat_Name(seat), () => selector.Select_Player(index), clicks: false).DimsWhenUnusable = false;
+            Button(o, "Seat" + seat, SeatButtons[seat], Room.FreeSeatName(seat), () => selector.Select_Player(index), clicks: false).DimsWhenUnusable = false;
         }
         var start = Button(o, "START", StartButton, "START", () => selector.Select_Player(0), ButtonStyle.Primary, clicks: false);
         start.gameObject.SetActive(false);

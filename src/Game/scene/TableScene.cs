@@ -1,4 +1,3 @@
-using ThreeTricks.Bot.Network;
 using ThreeTricks.Core;
 using ThreeTricks.Platform.Scene;
 using ThreeTricks.Platform.UI;

@@ -30,7 +30,7 @@ public static class TableTemplates
         var o = new GameObject("GAME_MANAGER_UI", parent);
         o.Rect.Stretch = true;
         o.AddComponent(new Image { PictureName = TableFelt.Name });
-        o.AddComponent(new Game_Manager_UI { Navigation_Template = NavigationTemplate.Template });
+        o.AddComponent(new Game_Manager_UI { NavigationScreenTemplate = NavigationTemplate.Template });
         o.AddComponent<TableSeating>();
         return o;
     });

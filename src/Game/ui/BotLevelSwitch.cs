@@ -16,7 +16,7 @@ public sealed class BotLevelSwitch : Component
     protected override void OnEnable() => Show();
 
     /// <summary>Swaps the level and shows the new one.</summary>
-    public void Change_Level()
+    public void ChangeLevel()
     {
         BotLevel.SetExpert(World.Settings, !BotLevel.IsExpert(World.Settings));
         Show();

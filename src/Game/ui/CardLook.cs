@@ -1,6 +1,6 @@
-using ThreeTricks.Audio;
 using ThreeTricks.Platform.Scene;
 using ThreeTricks.Platform.UI;
+using ThreeTricks.Platform.Worlds;
 using ThreeTricks.UI.Art;
 
 namespace ThreeTricks.UI;
@@ -17,6 +17,11 @@ public sealed class CardLook : Component
 
     // Eases the lift in about a tenth of a second.
     private const float LiftRate = 24;
+
+    private static readonly WorldEvent s_OnCardLanded = new();
+
+    /// <summary>A card's view came to rest in a seat's played-card place: the card sound's cue.</summary>
+    public static event Action OnCardLanded { add => s_OnCardLanded.Subscribe(value); remove => s_OnCardLanded.Unsubscribe(value); }
 
     private CARD_UI_SCRIPT? _view;
     private Image? _picture;
@@ -55,7 +60,7 @@ public sealed class CardLook : Component
         var local = owner?.GAME_MANAGER.SP?.Player;
         bool inHand = gameObject.Parent?.GetComponent<CARDS_UI_SCRIPT>() is not null;
         bool inTrick = gameObject.Parent?.GetComponent<PLAYED_CARD_UI_SCRIPT>() is not null;
-        if (inTrick && !_inTrick && !Music_Manager.Hushed && Music_Manager.instance is { IsLive: true } music) music.Start_Card_Played = true;
+        if (inTrick && !_inTrick) s_OnCardLanded.Raise();
         _inTrick = inTrick;
         bool faceDown = inHand && owner != local;
         // A back tells nothing of its card: the greying and the guard's red tint of a hidden card are not drawn.

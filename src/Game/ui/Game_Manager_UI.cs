@@ -21,11 +21,11 @@ public sealed class Game_Manager_UI : Component
 
     public GAME_MANAGER Game_Manager = null!;
 
-    /// <summary>The navigation screen, created by <see cref="START"/> from <see cref="Navigation_Template"/>.</summary>
+    /// <summary>The navigation screen, created by <see cref="START"/> from <see cref="NavigationScreenTemplate"/>.</summary>
     public GameObject? Navigation;
 
     /// <summary>The navigation screen's template, given by the table view's own template.</summary>
-    public Template? Navigation_Template;
+    public Template? NavigationScreenTemplate;
     public Template? HAND_UI;
     public Template? PLAYER_UI;
     public Template? SCORE_UI;
@@ -47,7 +47,7 @@ public sealed class Game_Manager_UI : Component
         CARD_UI = loader?.CARD_UI;
         HAND_UI = loader?.HAND_UI;
         SCORE_UI = loader?.SCORE_UI;
-        Navigation = Navigation_Template?.Create(gameObject);
+        Navigation = NavigationScreenTemplate?.Create(gameObject);
         _offTable = new GameObject(World, OffTableName);
         _offTable.SetActive(false);
     }

@@ -19,8 +19,8 @@ public sealed class Go_To_Lobby : Component
     /// <remarks>The LAN side keeps the mark, so that a device without this control has it too.</remarks>
     public bool Are_We_Going_To_Lobby
     {
-        get => LanScreens.Are_We_Going_To_Lobby;
-        set => LanScreens.Set_Going_To_Lobby(value);
+        get => LanScreens.GoingToLobby;
+        set => LanScreens.GoingToLobby = value;
     }
 
     protected override void Awake() => instance = this;

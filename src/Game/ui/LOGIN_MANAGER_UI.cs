@@ -94,7 +94,7 @@ public sealed class LOGIN_MANAGER_UI : Component
     {
         s_OnSTARTClicked.Raise();
         ReadProfile();
-        seat_selector.instance?.Serve_Single_Player();
+        seat_selector.instance?.ServeSinglePlayer();
         Seat_Selector?.SetActive(true);
         gameObject.SetActive(false);
     }
@@ -111,7 +111,7 @@ public sealed class LOGIN_MANAGER_UI : Component
             gameObject.SetActive(false);
             return;
         }
-        Join_LAN(address);
+        JoinLan(address);
     }
 
     /// <summary>Binds the online control found by its name "ONLINE".</summary>
@@ -132,7 +132,7 @@ public sealed class LOGIN_MANAGER_UI : Component
         }
         ReadProfile();
         AVATAR?.SetActive(false);
-        Join_LAN(address);
+        JoinLan(address);
     }
 
     public void TaskOnAvatarClicked()
@@ -196,7 +196,7 @@ public sealed class LOGIN_MANAGER_UI : Component
     }
 
     // The endpoint finds rooms by their broadcasts only; the lobby, where they appear, is shown so that the player is never left without a screen.
-    private void Join_LAN(string address)
+    private void JoinLan(string address)
     {
         LOGIN_MANAGER.instance?.Connect_to_Client(Client_name, address);
         Go_to_lobby();

@@ -19,7 +19,11 @@ public sealed class LeaderboardScreen : Component
     public List<Row> Rows = [];
     public Text? Summary;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        LocalGameServices.ShowScreen = Show;
+    }
 
     public void Show(LocalLeaderboard board)
     {

@@ -1,4 +1,5 @@
 using ThreeTricks.Core;
+using ThreeTricks.Net;
 using ThreeTricks.Platform.Diagnostics;
 using ThreeTricks.Platform.Scene;
 using ThreeTricks.Platform.Timing;
@@ -14,7 +15,7 @@ namespace ThreeTricks.UI;
 /// screen from it, and that screen from then on. Screens are made once and afterwards only shown
 /// and hidden.
 /// </remarks>
-public sealed class PREFAB_LOADER : Component
+public sealed partial class PREFAB_LOADER : Component
 {
     private static readonly WorldSlot<PREFAB_LOADER> s_instance = new();
 
@@ -56,7 +57,11 @@ public sealed class PREFAB_LOADER : Component
 
     private bool _logoHidden;
 
-    protected override void Start() => instance = this;
+    protected override void Start()
+    {
+        instance = this;
+        LanScreens.Screens = this;
+    }
 
     protected override void Update()
     {

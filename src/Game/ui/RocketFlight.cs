@@ -1,5 +1,5 @@
-using ThreeTricks.Audio;
 using ThreeTricks.Platform.Scene;
+using ThreeTricks.Platform.Worlds;
 
 namespace ThreeTricks.UI;
 
@@ -8,13 +8,18 @@ public sealed class RocketFlight : Component
 {
     public const float Seconds = 2.6f;
 
+    private static readonly WorldEvent s_OnClimbStarted = new();
+
+    /// <summary>The rocket was shown and starts its climb: the win tune's cue.</summary>
+    public static event Action OnClimbStarted { add => s_OnClimbStarted.Subscribe(value); remove => s_OnClimbStarted.Unsubscribe(value); }
+
     private float _time;
 
     protected override void OnEnable()
     {
         _time = 0;
         Place();
-        if (Music_Manager.instance is { IsLive: true } music) music.Start_WIN = true;
+        s_OnClimbStarted.Raise();
     }
 
     protected override void Update()

@@ -22,7 +22,7 @@ public sealed class home : Component
     {
         s_OnhomeClicked.Raise();
         ResultsPanel.instance?.Hide();
-        LanScreens.Leave_Table_For_Home();
+        LanScreens.LeaveTableForHome();
         Rocket.instance?.gameObject.SetActive(false);
     }
 }

@@ -34,7 +34,7 @@ public sealed class navigation : Component
     }
 
     /// <summary>Shows the pause control, or the resume control with its banner, as the table's pause flag is.</summary>
-    public void Show_Pause_State(bool paused)
+    public void ShowPauseState(bool paused)
     {
         if (paused) Pause_the_game();
         else Resume_the_game();

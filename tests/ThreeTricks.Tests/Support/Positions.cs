@@ -29,11 +29,13 @@ public sealed record Position(int[][] Holdings, int Leader, int[] Tricks, int[] 
         var table = device.Table;
         table.Default();
         foreach (var player in table.PLAYERS) player.CARDS.Clear();
+        table.RulesState.Clear();
         foreach (var card in table.CARDS) card.hand = table.HAND;
         for (int seat = 0; seat < Holdings.Length; seat++)
             foreach (int card in Holdings[seat]) table.move_card_to_player(card, seat);
         table.HAND.Winner_of_last_hand = Leader;
         for (int seat = 0; seat < Tricks.Length; seat++) table.SCORE.players_score[seat] = Tricks[seat];
+        table.RulesState.SetUp(Holdings, Leader, Tricks, []);
         table.change_Current_player(Leader);
         for (int k = 0; k < Trick.Length; k++)
         {

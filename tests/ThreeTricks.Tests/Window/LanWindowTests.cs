@@ -64,7 +64,7 @@ public sealed class LanWindowTests(ITestOutputHelper output) : IDisposable
             game.WaitUntil(() => game.Game.LogContains($"the LAN host is open on port {port}"), "Retry to open the port");
             game.Click(LobbyTemplate.StartRoomBox);
             game.WaitUntil(() => game.Game.LogContains($"room \"{WindowName}\" listed (this device's own)"), "the own room to be listed");
-            game.WaitUntil(() => game.Game.LogContains($"seats of room \"{WindowName}\": {WindowName}, {Room.Free_Seat_Name(1)}"), "the host to take its own seat");
+            game.WaitUntil(() => game.Game.LogContains($"seats of room \"{WindowName}\": {WindowName}, {Room.FreeSeatName(1)}"), "the host to take its own seat");
             Assert.True(game.Game.LogContains("lobby: no room started"), "Start a room did something while the port was taken");
         }
         finally
@@ -275,7 +275,7 @@ public sealed class LanWindowTests(ITestOutputHelper output) : IDisposable
         var seats = game.Game.LogLines().LastOrDefault(l => l.Contains($"seats of room \"{WindowName}\": ", StringComparison.Ordinal));
         if (seats is null) return 0;
         var names = seats[(seats.IndexOf("\": ", StringComparison.Ordinal) + 3)..].Split(", ");
-        return names.Where((name, seat) => name != Room.Free_Seat_Name(seat)).Count();
+        return names.Where((name, seat) => name != Room.FreeSeatName(seat)).Count();
     }
 
     private static string[] TrickLines(GameWindow game) =>

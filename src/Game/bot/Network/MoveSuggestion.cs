@@ -29,7 +29,7 @@ public static class MoveSuggestion
             bool safe = false;
             for (int k = played + 1; k < TableState.Seats && !safe; k++)
             {
-                int first = FirstOfSuit(Holding(holdings, holdingCounts, (k + leader) % TableState.Seats), CardIndex.Suit(card));
+                int first = TableState.FirstOfSuit(Holding(holdings, holdingCounts, (k + leader) % TableState.Seats), CardIndex.Suit(card));
                 safe = first > card;
             }
             if (!safe) black |= CardIndex.Bit(card);
@@ -60,7 +60,7 @@ public static class MoveSuggestion
         }
 
         if (!CardIndex.Has(blackMoves, best)) return best;
-        best = FirstOfSuit(holding, CardIndex.Suit(best));
+        best = TableState.FirstOfSuit(holding, CardIndex.Suit(best));
         if (CardIndex.Has(blackMoves, best) && ledSuit == -1)
         {
             foreach (int card in holding)
@@ -72,14 +72,6 @@ public static class MoveSuggestion
     /// <summary>Whether the card would lead the trick now: always on an empty trick, else a higher card of the winning card's suit.</summary>
     public static bool WouldLead(int winningCard, int card) =>
         winningCard == -1 || (CardIndex.Suit(card) == CardIndex.Suit(winningCard) && winningCard < card);
-
-    /// <summary>The first card of the suit in holding order, or -1 when the holding has none.</summary>
-    public static int FirstOfSuit(ReadOnlySpan<int> holding, int suit)
-    {
-        foreach (int card in holding)
-            if (CardIndex.Suit(card) == suit) return card;
-        return -1;
-    }
 
     private static ReadOnlySpan<int> Holding(ReadOnlySpan<int> holdings, ReadOnlySpan<int> counts, int seat) =>
         holdings.Slice(seat * TableState.CardsPerSeat, counts[seat]);

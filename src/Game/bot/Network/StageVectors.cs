@@ -54,13 +54,16 @@ public class StageVectors
     public int hand_card;
 
     /// <summary>Encodes a table of the rules model (holders, trick, leader, tricks won, seat on turn).</summary>
-    public void Encode(TableState table)
+    public void Encode(TableState table) => Encode(table, table.TricksWon, table.CurrentPlayer);
+
+    /// <summary>Encodes a table of the rules model with the tricks won and the seat on turn given.</summary>
+    public void Encode(TableState table, ReadOnlySpan<int> tricksWon, int currentPlayer)
     {
         Array.Fill(cards, -1);
         for (int seat = 0; seat < TableState.Seats; seat++)
             foreach (int card in table.Holding(seat))
                 cards[card] = seat;
-        Encode(table.Trick, table.Leader, table.TricksWon, table.CurrentPlayer);
+        Encode(table.Trick, table.Leader, tricksWon, currentPlayer);
     }
 
     /// <summary>Encodes the stage once <see cref="cards"/> holds every card's holder (or -1 when played).</summary>

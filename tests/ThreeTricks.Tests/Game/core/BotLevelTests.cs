@@ -29,7 +29,7 @@ public sealed class BotLevelTests : IDisposable
     private List<Turn> PlayGame(Func<PLAYER, bool> askSuggestion)
     {
         var turns = new List<Turn>();
-        Table.Seat_Chooser = player =>
+        Table.SeatChooser = player =>
         {
             var records = Table.Card_thrown_in_various_stages;
             var recorded = records[^1];
@@ -53,7 +53,7 @@ public sealed class BotLevelTests : IDisposable
     [Fact]
     public void With_learning_bots_every_bot_card_is_the_move_suggestion_of_its_turn()
     {
-        Assert.False(Table.Expert_Level);
+        Assert.False(Table.ExpertLevel);
 
         var turns = PlayGame(player => player.index != PersonSeat);
 
@@ -62,7 +62,7 @@ public sealed class BotLevelTests : IDisposable
         Assert.All(bots, t => Assert.Same(t.Suggestion, t.Chosen));
         Assert.All(turns, t => Assert.Same(t.Chosen, t.Recorded));
         Assert.Equal(bots.Select(t => (t.Seat, t.Chosen!.get_value())), BotPlays());
-        Assert.Null(Table.Expert_Player);
+        Assert.Null(Table.ExpertBot);
     }
 
     [Fact]
@@ -70,7 +70,7 @@ public sealed class BotLevelTests : IDisposable
     {
         BotLevel.SetExpert(_run.Device.World.Settings, true);
         var expert = new RecordingExpert(5);
-        Table.Expert_Player = expert;
+        Table.ExpertBot = expert;
 
         var turns = PlayGame(player => player.index == PersonSeat);
 

@@ -18,8 +18,8 @@ public sealed class LanBotLevelTests : IDisposable
         var joiner = _rig.Add("Bo", new LanRole(Host: false));
         var hostExpert = new RecordingExpert(3);
         var joinerExpert = new RecordingExpert(4);
-        host.Table.Expert_Player = hostExpert;
-        joiner.Table.Expert_Player = joinerExpert;
+        host.Table.ExpertBot = hostExpert;
+        joiner.Table.ExpertBot = joinerExpert;
         // The joiner's own level must not matter: only the room host chooses bots' cards.
         foreach (var device in _rig.Devices) BotLevel.SetExpert(device.World.Settings, true);
         _rig.Start();

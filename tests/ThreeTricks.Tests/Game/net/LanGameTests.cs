@@ -97,7 +97,7 @@ public sealed class LanGameTests : IDisposable
         Assert.Equal(leaves.Log.Lines, host.Log.Lines.Take(leaves.Log.Lines.Count));
         Assert.True(host.Table.PLAYERS[seat].IsBot);
         Assert.False(host.Room!.player_connected[seat]);
-        Assert.Equal(Room.Free_Seat_Name(seat), host.Room.Player_Names[seat]);
+        Assert.Equal(Room.FreeSeatName(seat), host.Room.Player_Names[seat]);
         Assert.DoesNotContain(host.Server.ACTIVE_SERVER_CLIENTS, r => r.player?.index == seat);
     }
 

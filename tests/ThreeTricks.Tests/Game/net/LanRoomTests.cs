@@ -119,8 +119,8 @@ public sealed class LanRoomTests : IDisposable
 
         _rig.Kill(bo);
         Assert.True(_rig.RunUntil(() => !ann.Room!.player_connected[freed], 10));
-        Assert.Equal(Room.Free_Seat_Name(freed), ann.Room!.Player_Names[freed]);
-        Assert.Equal(Room.Free_Seat_Name(freed), ann.In(() => SeatButtonText(freed)));
+        Assert.Equal(Room.FreeSeatName(freed), ann.Room!.Player_Names[freed]);
+        Assert.Equal(Room.FreeSeatName(freed), ann.In(() => SeatButtonText(freed)));
 
         var dee = _rig.Add("Dee", new LanRole(Host: false));
         _rig.Start();

@@ -141,7 +141,7 @@ public sealed class LanScreensTests : IDisposable
             Assert.NotNull(CLIENT_SCRIPT.Instance);
             LOGIN_MANAGER.instance!.Connect_to_Single_Player("Ann", 1);
             ann.Table.Start_the_game = false;
-            if (inRoom) seat_selector.instance!.Connect_To_Client(CLIENT_SCRIPT.Instance, enable_start_button: false);
+            if (inRoom) ann.Table.EnterRoom(host: false);
             ann.Table.SCORE.players_score[1] = SCORE.WinningTricks;
             ann.Table.End_of_the_game();
             Assert.Equal(fired, Rocket.instance!.gameObject.ActiveSelf);

@@ -47,7 +47,7 @@ public class NetCodecAlternativeFormTests
         },
         {
             "other object ids and a second record of our library",
-            NrbfTestStream.Start(rootId: 7, libraryId: 40).Library(41, NetCodec.LIBRARY_NAME)
+            NrbfTestStream.Start(rootId: 7, libraryId: 40).Library(41, NetCodec.LibraryName)
                 .Class(7, Ack, 40, Record("NCTC", Play, libraryId: 41), Op).Reference(3).Byte(NetOP.Ack_Clienr_Card_THROWN)
                 .Class(3, Play, 41, Int32("player_index"), Int32("card_value"), Op).Int32(3).Int32(12).Byte(NetOP.Client_Card_THROWN).End().Datagram,
             new Net_Ack_Clienr_Card_THROWN { NCTC = new Net_Client_throw_Card { player_index = 3, card_value = 12 } }

@@ -18,8 +18,8 @@ public class NetCodecRejectionTests
         { "all zeros", new byte[NetCodec.BYTE_SIZE] },
         { "header and library only", NrbfTestStream.Start().Datagram },
         { "foreign library", ValidDeal(library: "System.Private.CoreLib") },
-        { "our library name in another case", ValidDeal(library: NetCodec.LIBRARY_NAME.ToLowerInvariant()) },
-        { "our library name with a version", ValidDeal(library: NetCodec.LIBRARY_NAME + ", Version=1.0.0.0") },
+        { "our library name in another case", ValidDeal(library: NetCodec.LibraryName.ToLowerInvariant()) },
+        { "our library name with a version", ValidDeal(library: NetCodec.LibraryName + ", Version=1.0.0.0") },
         { "foreign class under our library", NrbfTestStream.Start().Class(1, "System.Diagnostics.Process", Op).Byte(10).End().Datagram },
         { "table class with a namespace", NrbfTestStream.Start().Class(1, "ThreeTricks.Net." + Deal, Int32("player_index"), Int32("card_index"), Op).Int32(1).Int32(2).Byte(NetOP.Distribute_Card).End().Datagram },
         { "the abstract base", NrbfTestStream.Start().Class(1, "NetMsg", Op).Byte(0).End().Datagram },
@@ -104,7 +104,7 @@ public class NetCodecRejectionTests
         }
     }
 
-    private static byte[] ValidDeal(string library = NetCodec.LIBRARY_NAME) =>
+    private static byte[] ValidDeal(string library = NetCodec.LibraryName) =>
         NrbfTestStream.Start(library: library).Class(1, Deal, Int32("player_index"), Int32("card_index"), Op)
             .Int32(1).Int32(2).Byte(NetOP.Distribute_Card).End().Datagram;
 

@@ -52,7 +52,7 @@ public class NetCodecRoundTripTests
     {
         var datagram = NetCodec.Encode(new Net_AskToBeginGameManager())!;
 
-        var n = Encoding.UTF8.GetByteCount(NetCodec.LIBRARY_NAME);
+        var n = Encoding.UTF8.GetByteCount(NetCodec.LibraryName);
         var m = "NetMsg+<OP>k__BackingField".Length;
         var streamLength = Array.FindLastIndex(datagram, b => b != 0) + 1;
         Assert.Equal(67 + n + m, streamLength);

@@ -33,7 +33,7 @@ internal sealed class NrbfTestStream
     }
 
     /// <summary>The header and our library record, the start of every stream here.</summary>
-    public static NrbfTestStream Start(int rootId = 1, int libraryId = 2, string library = NetCodec.LIBRARY_NAME) =>
+    public static NrbfTestStream Start(int rootId = 1, int libraryId = 2, string library = NetCodec.LibraryName) =>
         new NrbfTestStream().Header(rootId).Library(libraryId, library);
 
     public byte[] Datagram => _writer.Failed ? throw new InvalidOperationException("test stream overflowed") : _buffer;

@@ -24,14 +24,14 @@ internal static class StandardFormatter
     private sealed class TableBinder : SerializationBinder
     {
         public override Type BindToType(string assemblyName, string typeName) =>
-            assemblyName == NetCodec.LIBRARY_NAME && typeof(NetMsg).Assembly.GetType($"{typeof(NetMsg).Namespace}.{typeName}") is { } type
+            assemblyName == NetCodec.LibraryName && typeof(NetMsg).Assembly.GetType($"{typeof(NetMsg).Namespace}.{typeName}") is { } type
                 && type.IsSubclassOf(typeof(NetMsg))
                 ? type
                 : throw new SerializationException($"not a table class: {assemblyName} {typeName}");
 
         public override void BindToName(Type serializedType, out string? assemblyName, out string? typeName)
         {
-            assemblyName = NetCodec.LIBRARY_NAME;
+            assemblyName = NetCodec.LibraryName;
             typeName = serializedType.Name;
         }
     }

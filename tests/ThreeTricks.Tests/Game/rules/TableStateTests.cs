@@ -119,4 +119,23 @@ public class TableStateTests
         Assert.Equal(1, copy.TrickCount);
         Assert.Equal(Cs("9p"), copy.Holding(0).ToArray());
     }
+
+    [Fact]
+    public void Giving_moves_a_card_between_holdings_and_a_full_seat_takes_no_fourteenth()
+    {
+        var table = new TableState();
+        table.Deal([.. Enumerable.Range(0, 52)]);
+
+        // Card 1 moves from seat 1 to the end of seat 0's holding, which seat 0 first makes room for.
+        table.Give(0, 3);
+        table.Give(1, 0);
+        Assert.Equal([4, 8, 12, 16, 20, 24, 28, 32, 36, 40, 44, 48, 1], table.Holding(0).ToArray());
+        Assert.Equal(12, table.HoldingCounts[1]);
+
+        // A faulty deal (a host sending every card to one seat) must not run over the other seats.
+        for (int card = 0; card < 52; card++) table.Give(card, 2);
+        Assert.Equal(13, table.HoldingCounts[2]);
+        Assert.Equal(0, table.HoldingCounts[0] + table.HoldingCounts[1] + table.HoldingCounts[3]);
+        Assert.Equal(13, CardIndex.CountOf(table.Hand(2)));
+    }
 }

@@ -32,12 +32,12 @@ public sealed class BotLevelSwitchTests : IDisposable
             var control = world.Find("BotLevel")!;
             string Caption() => control.FindChild("Caption")!.GetComponent<Text>()!.text;
             Assert.True(control.IsDescendantOf(LOGIN_MANAGER_UI.instance.gameObject));
-            Assert.Equal(GAME_MANAGER.instance!.Expert_Level, BotLevel.IsExpert(world.Settings));
+            Assert.Equal(GAME_MANAGER.instance!.ExpertLevel, BotLevel.IsExpert(world.Settings));
             string before = Caption();
             Assert.True(control.GetComponent<Button>()!.Press());
             // The line beside the switch says what the chosen level is.
-            Assert.StartsWith(GAME_MANAGER.instance.Expert_Level ? "Expert bots:" : "Network bots:", world.Find("BotLevelNote")!.GetComponent<Text>()!.text);
-            return (before, Caption(), GAME_MANAGER.instance.Expert_Level);
+            Assert.StartsWith(GAME_MANAGER.instance.ExpertLevel ? "Expert bots:" : "Network bots:", world.Find("BotLevelNote")!.GetComponent<Text>()!.text);
+            return (before, Caption(), GAME_MANAGER.instance.ExpertLevel);
         }
         finally
         {

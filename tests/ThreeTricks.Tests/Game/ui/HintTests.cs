@@ -62,7 +62,7 @@ public sealed class HintTests
         using var run = Started(expert: true);
         run.RunUntil(() => run.OnTurn(0));
         run.Table.HintPlayer = new ExpertPlayer(new Random(5));
-        int expected = new ExpertPlayer(new Random(5)).ChooseCard(new SeatMirror().Of(run.Table, run.Table.PLAYERS[0]));
+        int expected = new ExpertPlayer(new Random(5)).ChooseCard(new SeatMirror().Of(run.Table.RulesState, 0));
 
         PressH(run);
 

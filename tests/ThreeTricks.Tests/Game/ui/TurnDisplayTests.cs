@@ -97,9 +97,8 @@ public sealed class TurnDisplayTests : IDisposable
     {
         var endpoint = new GameObject("CLIENT").AddComponent<ThreeTricks.Net.CLIENT_SCRIPT>();
         endpoint.player_index = 2;
-        var selector = new GameObject("SeatSelector").AddComponent<ThreeTricks.Net.seat_selector>();
-        if (inRoom) selector.Connect_To_Client(endpoint, enable_start_button: false);
         var table = _device.Table;
+        if (inRoom) table.EnterRoom(host: false);
         table.HAND.Winner_of_last_hand = 1;
         foreach (var card in new[] { "2d", "Kd", "3d", "4d" }) table.Add_Card_in_Hand(_device.Card(card));
         Assert.Equal((message, 0), (MessageLine, _wins));

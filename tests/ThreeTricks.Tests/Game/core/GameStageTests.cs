@@ -1,9 +1,10 @@
 using ThreeTricks.Bot.Network;
 using ThreeTricks.Bot.Players;
+using ThreeTricks.Core;
 using ThreeTricks.Rules;
 using ThreeTricks.Tests.Support;
 
-namespace ThreeTricks.Tests.Game.Bot.Network;
+namespace ThreeTricks.Tests.Game.Core;
 
 /// <summary>The stage encoder read from the table objects, against the plain-data encoding of the same position.</summary>
 public sealed class GameStageTests : IDisposable

@@ -1,7 +1,6 @@
-using ThreeTricks.Bot.Players;
 using ThreeTricks.Rules;
 
-namespace ThreeTricks.Core;
+namespace ThreeTricks.Bot.Players;
 
 /// <summary>A table as one seat may see it, as plain data for the search player.</summary>
 /// <remarks>
@@ -14,46 +13,38 @@ namespace ThreeTricks.Core;
 public sealed class SeatMirror
 {
     private readonly TableState _state = new();
-    private readonly int[] _tricks = new int[TableState.Seats];
+    private readonly int[][] _holdings = new int[TableState.Seats][];
     private readonly HiddenCards _hidden = new();
     private readonly ulong[] _hands = new ulong[TableState.Seats];
     private readonly ulong[] _playedBy = new ulong[TableState.Seats];
 
     /// <summary>The table as the seat sees it; the same object, refilled, on every call.</summary>
-    public TableState Of(GAME_MANAGER table, PLAYER seat)
+    public TableState Of(TableState table, int seat)
     {
-        ulong unseen = CardIndex.AllCards;
-        foreach (var card in table.CARDS)
-            if (card.hand is not null) unseen &= ~CardIndex.Bit(card.get_value());
-        foreach (var card in seat.CARDS) unseen &= ~CardIndex.Bit(card.get_value());
-
-        var holdings = new int[TableState.Seats][];
+        ulong unseen = CardIndex.AllCards & ~table.PlayedCards & ~table.Hand(seat);
         for (int s = 0; s < TableState.Seats; s++)
         {
-            var cards = table.PLAYERS[s].CARDS;
-            holdings[s] = new int[cards.Count];
-            for (int i = 0; i < cards.Count; i++)
+            if (s == seat)
             {
-                if (s == seat.index)
-                {
-                    holdings[s][i] = cards[i].get_value();
-                    continue;
-                }
-                holdings[s][i] = CardIndex.Lowest(unseen);
+                _holdings[s] = table.Holding(s).ToArray();
+                continue;
+            }
+            var holding = _holdings[s] = new int[table.HoldingCounts[s]];
+            for (int i = 0; i < holding.Length; i++)
+            {
+                holding[i] = CardIndex.Lowest(unseen);
                 unseen &= unseen - 1;
             }
         }
-        var trick = table.HAND.CARD_IN_HAND.Select(card => card.get_value()).ToArray();
-        for (int s = 0; s < TableState.Seats; s++) _tricks[s] = table.SCORE.players_score[s];
-        _state.SetUp(holdings, table.HAND.Winner_of_last_hand, _tricks, trick, table.Shown_Voids);
-        if (table.Plays_So_Far.Count == CardIndex.CountOf(_state.PlayedCards) && !Replay(seat.index, table.Plays_So_Far))
-            _state.SetUp(holdings, table.HAND.Winner_of_last_hand, _tricks, trick, table.Shown_Voids);
+        _state.SetUp(_holdings, table.Leader, table.TricksWon, table.Trick, table.ShownVoids);
+        if (table.HasWholeHistory && !Replay(seat, table.PlayedInOrder))
+            _state.SetUp(_holdings, table.Leader, table.TricksWon, table.Trick, table.ShownVoids);
         return _state;
     }
 
     // Deals the holdings of the deal again, the other seats' from the fixed imagined deal, and plays the game so far;
     // false, the state spoilt, when the noted cards do not make a game of this deal.
-    private bool Replay(int seat, IReadOnlyList<int> plays)
+    private bool Replay(int seat, ReadOnlySpan<int> plays)
     {
         var draws = new FastRandom(1);
         _hidden.Deal(_state.View(seat), ref draws, _hands);

@@ -1,8 +1,9 @@
+using ThreeTricks.Bot.Players;
 using ThreeTricks.Core;
 using ThreeTricks.Rules;
 using ThreeTricks.Tests.Support;
 
-namespace ThreeTricks.Tests.Game.Core;
+namespace ThreeTricks.Tests.Game.Bot.Players;
 
 /// <summary>The table as plain data for the search player: only what the seat on turn may see gets in.</summary>
 public sealed class SeatMirrorTests : IDisposable
@@ -19,7 +20,7 @@ public sealed class SeatMirrorTests : IDisposable
         $"{string.Join(",", state.Holdings.ToArray())}|{string.Join(",", state.HoldingCounts.ToArray())}|{string.Join(",", state.Trick.ToArray())}|" +
         $"{state.Leader}|{string.Join(",", state.TricksWon.ToArray())}|{state.ShownVoids}|{state.PlayedCards}|{state.CurrentPlayer}";
 
-    private TableState MirrorOfCurrent() => new SeatMirror().Of(Table, Table.Current_Player!);
+    private TableState MirrorOfCurrent() => new SeatMirror().Of(Table.RulesState, Table.Current_Player!.index);
 
     [Fact]
     public void Two_tables_that_look_alike_from_the_seat_on_turn_give_the_same_mirror_with_the_seat_s_own_cards()
@@ -53,7 +54,7 @@ public sealed class SeatMirrorTests : IDisposable
         Assert.Equal(3, mirror.CurrentPlayer);
         Assert.Equal(1 << (2 * 4 + 2), mirror.ShownVoids);
         Table.Default();
-        Assert.Equal(0, Table.Shown_Voids);
+        Assert.Equal(0, Table.RulesState.ShownVoids);
     }
 
     [Fact]
@@ -64,7 +65,7 @@ public sealed class SeatMirrorTests : IDisposable
         _device.PlayTrick();
         var leader = Table.Current_Player!;
         leader.Card_thrown(leader.Default_card()!);
-        int[] plays = [.. Table.Plays_So_Far];
+        int[] plays = [.. Table.RulesState.PlayedInOrder];
 
         var mirror = MirrorOfCurrent();
 
@@ -75,9 +76,9 @@ public sealed class SeatMirrorTests : IDisposable
         Assert.Equal(seat.index, mirror.CurrentPlayer);
         Assert.Equal(seat.CARDS.Aggregate(0UL, (set, c) => set | CardIndex.Bit(c.get_value())), mirror.Hand(seat.index));
         Assert.Equal(Table.SCORE.players_score, mirror.TricksWon.ToArray());
-        Assert.Equal(Table.Shown_Voids, mirror.ShownVoids);
+        Assert.Equal(Table.RulesState.ShownVoids, mirror.ShownVoids);
         Assert.Equal(Table.PLAYERS.Select(p => p.CARDS.Count), mirror.HoldingCounts.ToArray());
         Table.Default();
-        Assert.Empty(Table.Plays_So_Far);
+        Assert.True(Table.RulesState.PlayedInOrder.IsEmpty);
     }
 }
