@@ -31,10 +31,10 @@ internal static class TableHelpersTemplate
         var view = navigation.AddComponent<HintView>();
         view.Control = Button(navigation, HintView.ControlName, HintBox, "Hint", view.Show, ButtonStyle.Quiet);
         view.Control.gameObject.FindChild("Caption")!.GetComponent<Text>()!.FontSize = 18;
-        // Drawn over the person's cards: a gold ring with a tag above the card.
+        // Drawn over the person's cards: a gold ring with a tag on the card's lower part (above it lies the seat's name).
         var ring = Node(navigation, "HintRing", new Box(0, 0, 96, 130));
         ring.AddComponent(new Image { Color = Color.Clear, CornerRadius = 10, Outline = GameColors.Gold, OutlineThickness = 4, BlocksPointer = false });
-        var tag = Node(ring, "Tag", new Box(20, -26, 56, 24));
+        var tag = Node(ring, "Tag", new Box(20, 92, 56, 24));
         tag.AddComponent(new Image { Color = GameColors.Gold, CornerRadius = 12, BlocksPointer = false });
         Label(tag, "Caption", new Box(0, 0, 56, 24), "HINT", 14, GameColors.Night, bold: true);
         view.Ring = ring;
