@@ -14,7 +14,7 @@ internal static class StatisticsTemplate
     public const string Name = "Statistics";
     public const string ResetName = "ResetStatistics";
 
-    private static readonly string[] s_headings = ["All games", "Learning bots", "Expert bots", "Single player", "LAN"];
+    private static readonly string[] s_headings = ["All games", "Network bots", "Expert bots", "Single player", "LAN"];
 
     private const float CaptionWidth = 300, ColumnWidth = 146, RowHeight = 40, Top = 58;
 

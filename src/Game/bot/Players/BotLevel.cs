@@ -6,7 +6,7 @@ namespace ThreeTricks.Bot.Players;
 /// <remarks>The network also learns after every game, but at the shipped learning rate that changes about one card in a hundred games, so the level is named for what plays, not for the learning.</remarks>
 public static class BotLevel
 {
-    /// <summary>The settings key; absent means learning bots.</summary>
+    /// <summary>The settings key; absent means network bots.</summary>
     public const string Key = "BotLevel";
 
     public const int Learning = 0;
