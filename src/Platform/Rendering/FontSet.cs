@@ -5,18 +5,26 @@ namespace ThreeTricks.Platform.Rendering;
 /// <summary>The game font in its regular and bold faces, rasterised on first use at a few sizes.</summary>
 /// <remarks>
 /// Text is drawn from the smallest atlas at least as large as its size on screen, so it stays sharp
-/// in a large window without minifying a huge atlas for small print. Every atlas holds the same code
-/// points in the same order, so a glyph's index depends on the code point only.
+/// in a large window without minifying a huge atlas for small print. Every atlas holds its code points
+/// in the same order, so a glyph's index depends on the code point only. The large atlases first hold
+/// only the common code points and are loaded again with all of them when a text needs more: a software
+/// renderer keeps every texture in process memory, and accented letters would take two thirds of theirs.
 /// </remarks>
 internal sealed unsafe class FontSet : IDisposable
 {
     private static readonly int[] AtlasSizes = [18, 36, 72, 108];
+    // Atlases up to this size hold every code point from the start: small print shows typed names most often.
+    private const int AllFromStart = 36;
 
-    // ASCII, Latin-1, Latin Extended-A (all below DirectLimit), then the four suits, a little punctuation, the minus sign, a star and a tick.
+    // ASCII, the four suits, a little punctuation, the minus sign, a star and a tick (the common code points),
+    // then Latin-1 and Latin Extended-A (all below DirectLimit).
     private const int DirectLimit = 0x180;
     private static readonly int[] Extra = [0x2660, 0x2663, 0x2665, 0x2666, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2212, 0x2605, 0x2713];
+    private const int AsciiCount = 0x7F - 0x20;
+    internal static readonly int CommonCount = AsciiCount + Extra.Length;
     private static readonly int[] Codepoints = BuildCodepoints();
     private static readonly int[] DirectIndex = BuildDirectIndex();
+    internal static int AllCount => Codepoints.Length;
     private static readonly int Fallback = DirectIndex['?'];
 
     private readonly byte[][] _files;
@@ -32,12 +40,13 @@ internal sealed unsafe class FontSet : IDisposable
         _loaded = new bool[_fonts.Length];
         _onScreen = new bool[_fonts.Length];
         // Fail early with a clear message rather than drawing the wrong glyphs later.
-        Get(bold: false, pixelSize: AtlasSizes[1]);
-        Get(bold: true, pixelSize: AtlasSizes[1]);
+        Get(bold: false, pixelSize: AtlasSizes[1], []);
+        Get(bold: true, pixelSize: AtlasSizes[1], []);
     }
 
-    /// <summary>The atlas to draw text of this size (in window pixels) on screen, or into a picture being painted.</summary>
-    public Font Get(bool bold, float pixelSize, bool painting = false)
+    /// <summary>The atlas to draw <paramref name="text"/> at this size (in window pixels) on screen, or into a picture being painted.</summary>
+    /// <remarks>The atlas holds every glyph of the text that the font has; other text may need another call.</remarks>
+    public Font Get(bool bold, float pixelSize, ReadOnlySpan<char> text, bool painting = false)
     {
         int band = AtlasSizes.Length - 1;
         for (int i = 0; i < AtlasSizes.Length; i++)
@@ -45,9 +54,16 @@ internal sealed unsafe class FontSet : IDisposable
             if (AtlasSizes[i] >= pixelSize * 0.9f) { band = i; break; }
         }
         int slot = (bold ? 1 : 0) * AtlasSizes.Length + band;
-        if (!_loaded[slot])
+        if (!_loaded[slot] || (_fonts[slot].GlyphCount < Codepoints.Length && !IsCommon(text)))
         {
-            _fonts[slot] = Load(_files[bold ? 1 : 0], AtlasSizes[band]);
+            if (_loaded[slot])
+            {
+                // Text drawn from the old atlas earlier in this frame waits in the batch: draw it before the texture goes.
+                Rlgl.DrawRenderBatchActive();
+                Raylib.UnloadFont(_fonts[slot]);
+            }
+            int size = AtlasSizes[band];
+            _fonts[slot] = Load(_files[bold ? 1 : 0], size, size <= AllFromStart || !IsCommon(text) ? Codepoints.Length : CommonCount);
             _loaded[slot] = true;
         }
         if (!painting) _onScreen[slot] = true;
@@ -66,8 +82,22 @@ internal sealed unsafe class FontSet : IDisposable
         }
     }
 
-    /// <summary>The glyph index of a code point; characters the font lacks show as '?'.</summary>
-    public static int GlyphIndex(int codepoint)
+    /// <summary>The glyph index of a code point in <paramref name="font"/>; characters it lacks show as '?'.</summary>
+    public static int GlyphIndex(in Font font, int codepoint)
+    {
+        int index = GlyphIndex(codepoint);
+        return index < font.GlyphCount ? index : Fallback;
+    }
+
+    /// <summary>Whether every character of <paramref name="text"/> is among the common code points (or one the font lacks, shown as '?').</summary>
+    internal static bool IsCommon(ReadOnlySpan<char> text)
+    {
+        foreach (var rune in text.EnumerateRunes())
+            if (GlyphIndex(rune.Value) >= CommonCount) return false;
+        return true;
+    }
+
+    private static int GlyphIndex(int codepoint)
     {
         if ((uint)codepoint < DirectLimit)
         {
@@ -75,7 +105,7 @@ internal sealed unsafe class FontSet : IDisposable
             return index >= 0 ? index : Fallback;
         }
         int found = Array.IndexOf(Extra, codepoint);
-        return found >= 0 ? Codepoints.Length - Extra.Length + found : Fallback;
+        return found >= 0 ? AsciiCount + found : Fallback;
     }
 
     public void Dispose()
@@ -85,27 +115,39 @@ internal sealed unsafe class FontSet : IDisposable
         Array.Clear(_loaded);
     }
 
-    private static Font Load(byte[] file, int size)
+    // The first count code points; what LoadFontFromMemory does, without its copy of every glyph as an image.
+    private static Font Load(byte[] file, int size, int count)
     {
-        var font = Raylib.LoadFontFromMemory(".ttf", file, size, Codepoints, Codepoints.Length);
-        if (font.GlyphCount != Codepoints.Length || font.BaseSize != size)
+        var font = new Font { BaseSize = size, GlyphCount = count, GlyphPadding = GlyphPadding };
+        fixed (byte* data = file)
+        fixed (int* codepoints = Codepoints)
+            font.Glyphs = Raylib.LoadFontData(data, file.Length, size, codepoints, count, FontType.Default);
+        if (font.Glyphs == null)
             throw new InvalidOperationException("The game font could not be loaded (not a TrueType file?).");
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        // Raylib keeps a copy of every glyph in process memory for drawing into images, which text never does here.
-        for (int i = 0; i < font.GlyphCount; i++)
+        Rectangle* recs;
+        var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, count, size, GlyphPadding, 0);
+        font.Recs = recs;
+        // The glyph images served the atlas; Raylib keeps them for drawing text into images, which the game never does.
+        for (int i = 0; i < count; i++)
         {
             Raylib.UnloadImage(font.Glyphs[i].Image);
             font.Glyphs[i].Image = default;
         }
+        font.Texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return font;
     }
+
+    // Raylib's empty pixels around each glyph in an atlas, so that smooth sampling never reaches a neighbour.
+    private const int GlyphPadding = 4;
 
     private static int[] BuildCodepoints()
     {
         var list = new List<int>();
         for (int c = 0x20; c < 0x7F; c++) list.Add(c);
-        for (int c = 0xA0; c < DirectLimit; c++) list.Add(c);
         list.AddRange(Extra);
+        for (int c = 0xA0; c < DirectLimit; c++) list.Add(c);
         return [.. list];
     }
 

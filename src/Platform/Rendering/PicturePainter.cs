@@ -78,7 +78,7 @@ internal sealed class PicturePainter(TextRenderer text)
 
     private void Text(PictureOp.Text t, float scale)
     {
-        var font = text.FontForPainting(t.Size, t.Bold, scale);
+        var font = text.FontForPainting(t.Value, t.Size, t.Bold, scale);
         float width = text.Measure(font, t.Value, t.Size);
         Rlgl.PushMatrix();
         Rlgl.Translatef(t.X, t.Y, 0);

@@ -44,10 +44,10 @@ internal sealed partial class SceneRenderer
         Shapes.Panel(box, ControlRadius, entry.Background.Multiply(dim).ToRaylib());
         Shapes.Outline(box, ControlRadius, 2, (entry.Focused ? FocusedEdge : IdleEdge).Multiply(dim).ToRaylib());
         float pad = MathF.Min(14, box.Height * 0.3f), size = entry.FontSize;
-        var font = _text.FontFor(size, bold: false, _pixelScale);
+        var text = entry.text.AsSpan();
+        var font = _text.FontFor(text.IsEmpty ? entry.Placeholder : text, size, bold: false, _pixelScale);
         var color = entry.TextColor.Multiply(dim);
         float top = box.CenterY - size / 2, width = 0;
-        var text = entry.text.AsSpan();
         float room = box.Width - 2 * pad - 4;
         if (text.IsEmpty)
         {

@@ -14,11 +14,11 @@ internal sealed unsafe class TextRenderer(FontSet fonts)
 
     private readonly List<Line> _lines = [];
 
-    /// <summary>The atlas for text of <paramref name="size"/> virtual pixels drawn at <paramref name="pixelScale"/> window pixels each.</summary>
-    public Font FontFor(float size, bool bold, float pixelScale) => fonts.Get(bold, size * pixelScale);
+    /// <summary>The atlas for <paramref name="text"/> of <paramref name="size"/> virtual pixels drawn at <paramref name="pixelScale"/> window pixels each.</summary>
+    public Font FontFor(ReadOnlySpan<char> text, float size, bool bold, float pixelScale) => fonts.Get(bold, size * pixelScale, text);
 
-    /// <summary>The atlas for text of a picture painted at <paramref name="scale"/> texture pixels per picture unit.</summary>
-    public Font FontForPainting(float size, bool bold, float scale) => fonts.Get(bold, size * scale, painting: true);
+    /// <summary>The atlas for <paramref name="text"/> in a picture painted at <paramref name="scale"/> texture pixels per picture unit.</summary>
+    public Font FontForPainting(ReadOnlySpan<char> text, float size, bool bold, float scale) => fonts.Get(bold, size * scale, text, painting: true);
 
     /// <summary>Lets go of the atlases that only painting used.</summary>
     public void ReleasePaintingFonts() => fonts.ReleasePaintingOnly();
@@ -26,7 +26,7 @@ internal sealed unsafe class TextRenderer(FontSet fonts)
     public float Measure(Font font, ReadOnlySpan<char> text, float size)
     {
         float scale = size / font.BaseSize, width = 0;
-        foreach (var rune in text.EnumerateRunes()) width += Advance(font, FontSet.GlyphIndex(rune.Value), scale);
+        foreach (var rune in text.EnumerateRunes()) width += Advance(font, FontSet.GlyphIndex(font, rune.Value), scale);
         return width;
     }
 
@@ -38,7 +38,7 @@ internal sealed unsafe class TextRenderer(FontSet fonts)
         while (width > maxWidth && start < text.Length)
         {
             Rune.DecodeFromUtf16(text[start..], out var rune, out int used);
-            width -= Advance(font, FontSet.GlyphIndex(rune.Value), scale);
+            width -= Advance(font, FontSet.GlyphIndex(font, rune.Value), scale);
             start += used;
         }
         return start;
@@ -52,7 +52,7 @@ internal sealed unsafe class TextRenderer(FontSet fonts)
         while (end < text.Length)
         {
             Rune.DecodeFromUtf16(text[end..], out var rune, out int used);
-            width += Advance(font, FontSet.GlyphIndex(rune.Value), scale);
+            width += Advance(font, FontSet.GlyphIndex(font, rune.Value), scale);
             if (width > maxWidth) break;
             end += used;
         }
@@ -68,12 +68,12 @@ internal sealed unsafe class TextRenderer(FontSet fonts)
     public void DrawBlock(ReadOnlySpan<char> text, Box box, float size, TextAlign align, bool wrap, bool bold, RlColor color, bool shadow, float pixelScale)
     {
         if (text.IsEmpty || color.A == 0) return;
-        var font = FontFor(size, bold, pixelScale);
+        var font = FontFor(text, size, bold, pixelScale);
         BreakLines(font, text, size, wrap && box.Width > 0 ? box.Width : float.PositiveInfinity);
         if (!wrap && box.Width > 0 && WidestLine() > box.Width)
         {
             size = MathF.Max(size * box.Width / WidestLine(), size * SmallestFit);
-            font = FontFor(size, bold, pixelScale);
+            font = FontFor(text, size, bold, pixelScale);
             BreakLines(font, text, size, float.PositiveInfinity);
             CutToWidth(font, text, size, box.Width);
         }
@@ -134,7 +134,7 @@ internal sealed unsafe class TextRenderer(FontSet fonts)
         float pad = font.GlyphPadding;
         foreach (var rune in text.EnumerateRunes())
         {
-            int glyph = FontSet.GlyphIndex(rune.Value);
+            int glyph = FontSet.GlyphIndex(font, rune.Value);
             if (rune.Value != ' ' && rune.Value != '\t')
             {
                 var info = font.Glyphs[glyph];
@@ -172,7 +172,7 @@ internal sealed unsafe class TextRenderer(FontSet fonts)
                 width = 0;
                 continue;
             }
-            float advance = Advance(font, FontSet.GlyphIndex(rune.Value), scale);
+            float advance = Advance(font, FontSet.GlyphIndex(font, rune.Value), scale);
             if (rune.Value == ' ')
             {
                 lastSpace = i;
