@@ -48,6 +48,7 @@ public sealed class WindowHost : GameHost, IDisposable
             return null;
         }
         // Raylib's warnings are mostly font-rasterising remarks; what matters is logged by the host itself.
+        NativeHeap.ReturnLargeBlocks();
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
