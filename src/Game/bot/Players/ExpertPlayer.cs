@@ -15,7 +15,7 @@ public sealed class ExpertPlayer : IBotPlayer
     public const int DefaultSamples = 120;
 
     /// <summary>The refinements the expert plays with.</summary>
-    public const ExpertIdeas DefaultIdeas = ExpertIdeas.SeatModels | ExpertIdeas.CloseCalls;
+    public const ExpertIdeas DefaultIdeas = ExpertIdeas.SeatModels | ExpertIdeas.CloseCalls | ExpertIdeas.DealChain;
 
     // Play-outs per decision are at most this many cards times the samples: with more candidates every card gets
     // a first look and this many of the most promising share the rest, so a lead from a full hand stays quick.
