@@ -13,7 +13,8 @@ internal readonly record struct PaintedPicture(Texture2D Texture, Rectangle Sour
 /// A picture is painted at the window pixels per picture unit it is drawn with, rounded up to a quarter;
 /// drawn larger later (a bigger window) it is painted again, and the larger one is drawn from then on.
 /// Small pictures share atlas pages, so that a hand of cards is drawn in one batch: with a software
-/// renderer every change of texture costs a draw call of its own. The software renderer keeps every
+/// renderer every change of texture costs a draw call of its own; a page opened while painting ahead is
+/// only as tall as the pictures still queued need. The software renderer keeps every
 /// texture in process memory, so the pages have no depth buffer, and the framebuffers and large font
 /// atlases that only painting needs are let go once nothing is left to paint.
 /// </remarks>
@@ -89,7 +90,7 @@ internal sealed class PictureCache(PicturePainter painter) : IDisposable
             if (_entries.ContainsKey(picture)) continue;
             var entry = new Entry();
             _entries[picture] = entry;
-            Paint(picture, entry, ScaleFor(picture, pixelsPerUnit));
+            Paint(picture, entry, ScaleFor(picture, pixelsPerUnit), new Ahead(resources, pixelsPerUnit));
         }
     }
 
@@ -107,19 +108,20 @@ internal sealed class PictureCache(PicturePainter painter) : IDisposable
         return Math.Min(scale, (float)MaxTextureSize / Math.Max(1, Math.Max(picture.Width, picture.Height)));
     }
 
-    private void Paint(Picture picture, Entry entry, float scale)
+    /// <param name="ahead">while painting ahead: a new page is made only as tall as the pictures still to come need</param>
+    private void Paint(Picture picture, Entry entry, float scale, Ahead? ahead = null)
     {
-        int width = Math.Max(1, (int)MathF.Ceiling(picture.Width * scale));
-        int height = Math.Max(1, (int)MathF.Ceiling(picture.Height * scale));
+        var (width, height) = PixelSize(picture, scale);
         Surface surface;
         int x = 0, y = 0;
-        if (width > PageSize / 2 || height > PageSize / 2)
+        if (!FitsPage(width, height))
         {
             surface = NewSurface(width, height);
         }
         else
         {
-            surface = _pages.Find(page => page.TryPlace(width + Gap, height + Gap, out x, out y)) ?? NewPage(width + Gap, height + Gap, out x, out y);
+            surface = _pages.Find(page => page.TryPlace(width + Gap, height + Gap, out x, out y))
+                ?? NewPage(width + Gap, height + Gap, ahead is { } next ? HeightForAhead(width + Gap, height + Gap, next) : PageSize, out x, out y);
         }
         surface.Paint(x, y, width, height, picture, scale, painter);
         _holdsPaintingResources = true;
@@ -135,9 +137,30 @@ internal sealed class PictureCache(PicturePainter painter) : IDisposable
         entry.Wanted = 0;
     }
 
-    private Surface NewPage(int width, int height, out int x, out int y)
+    private static (int Width, int Height) PixelSize(Picture picture, float scale) =>
+        (Math.Max(1, (int)MathF.Ceiling(picture.Width * scale)), Math.Max(1, (int)MathF.Ceiling(picture.Height * scale)));
+
+    private static bool FitsPage(int width, int height) => width <= PageSize / 2 && height <= PageSize / 2;
+
+    // How tall a page must be for a picture of this padded size and the pictures still queued to paint ahead after it,
+    // placed as a page places them; a full page when they need one. The last page of a start-up is mostly empty otherwise.
+    private int HeightForAhead(int width, int height, Ahead ahead)
     {
-        var page = NewSurface(PageSize, PageSize);
+        var shelves = new ShelfPacker(PageSize, PageSize);
+        shelves.TryPlace(width, height, out _, out _);
+        foreach (var name in _ahead)
+        {
+            var picture = ahead.Resources.Picture(name);
+            if (_entries.ContainsKey(picture)) continue;
+            var (w, h) = PixelSize(picture, ScaleFor(picture, ahead.PixelsPerUnit));
+            if (FitsPage(w, h) && !shelves.TryPlace(w + Gap, h + Gap, out _, out _)) return PageSize;
+        }
+        return shelves.UsedHeight;
+    }
+
+    private Surface NewPage(int width, int height, int pageHeight, out int x, out int y)
+    {
+        var page = NewSurface(PageSize, pageHeight);
         _pages.Add(page);
         page.TryPlace(width, height, out x, out y);
         return page;
@@ -158,6 +181,8 @@ internal sealed class PictureCache(PicturePainter painter) : IDisposable
         painter.Release();
     }
 
+    private readonly record struct Ahead(ResourceRegistry Resources, float PixelsPerUnit);
+
     private sealed class Entry
     {
         public PaintedPicture? Painted;
@@ -173,10 +198,11 @@ internal sealed class PictureCache(PicturePainter painter) : IDisposable
     {
         private readonly Texture2D _texture;
         private uint _framebuffer;
-        private int _rowY, _rowHeight, _cursorX;
+        private readonly ShelfPacker _shelves;
 
         public Surface(int width, int height)
         {
+            _shelves = new ShelfPacker(width, height);
             unsafe
             {
                 uint id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
@@ -188,26 +214,7 @@ internal sealed class PictureCache(PicturePainter painter) : IDisposable
             Raylib.EndTextureMode();
         }
 
-        public bool TryPlace(int width, int height, out int x, out int y)
-        {
-            int size = _texture.Width;
-            if (_cursorX + width > size)
-            {
-                _rowY += _rowHeight;
-                _rowHeight = 0;
-                _cursorX = 0;
-            }
-            if (_rowY + height > _texture.Height || width > size)
-            {
-                x = y = 0;
-                return false;
-            }
-            x = _cursorX;
-            y = _rowY;
-            _cursorX += width;
-            _rowHeight = Math.Max(_rowHeight, height);
-            return true;
-        }
+        public bool TryPlace(int width, int height, out int x, out int y) => _shelves.TryPlace(width, height, out x, out y);
 
         public void Paint(int x, int y, int width, int height, Picture picture, float scale, PicturePainter painter)
         {
