@@ -133,6 +133,10 @@ internal sealed unsafe class FontSet : IDisposable
             Raylib.UnloadImage(font.Glyphs[i].Image);
             font.Glyphs[i].Image = default;
         }
+        // Raylib makes the atlas a power of two tall, often with its lower part empty.
+        float used = 0;
+        for (int i = 0; i < count; i++) used = MathF.Max(used, recs[i].Y + recs[i].Height);
+        Raylib.ImageCrop(ref atlas, new Rectangle(0, 0, atlas.Width, Math.Min(atlas.Height, (int)used + GlyphPadding)));
         font.Texture = Raylib.LoadTextureFromImage(atlas);
         Raylib.UnloadImage(atlas);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
