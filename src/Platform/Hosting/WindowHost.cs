@@ -24,6 +24,7 @@ public sealed class WindowHost : GameHost, IDisposable
     private readonly System.Diagnostics.Stopwatch _frameWatch = new();
     private Letterbox _letterbox;
     private bool _screenshotTaken;
+    private bool _startedUp;
     private bool _disposed;
 
     private WindowHost(World world, WindowHostOptions options)
@@ -48,7 +49,7 @@ public sealed class WindowHost : GameHost, IDisposable
             return null;
         }
         // Raylib's warnings are mostly font-rasterising remarks; what matters is logged by the host itself.
-        NativeHeap.ReturnLargeBlocks();
+        NativeHeap.StartUp();
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
@@ -92,6 +93,11 @@ public sealed class WindowHost : GameHost, IDisposable
     public void DrawFrame()
     {
         _renderer.Prepare(_world);
+        if (!_startedUp && _renderer.PaintedAhead)
+        {
+            _startedUp = true;
+            NativeHeap.Steady();
+        }
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         Raylib.BeginScissorMode((int)MathF.Round(_letterbox.OffsetX), (int)MathF.Round(_letterbox.OffsetY), (int)MathF.Round(_letterbox.Width), (int)MathF.Round(_letterbox.Height));

@@ -94,6 +94,9 @@ internal sealed class PictureCache(PicturePainter painter) : IDisposable
         }
     }
 
+    /// <summary>Whether every registered picture has been painted ahead.</summary>
+    public bool PaintedAhead => _aheadKnown > 0 && _ahead.Count == 0;
+
     public void Dispose()
     {
         foreach (var surface in _surfaces) surface.Unload();

@@ -44,6 +44,9 @@ internal sealed partial class SceneRenderer : IDisposable
         _pictures.PaintAhead(world.Resources, _pixelScale, AheadBudget);
     }
 
+    /// <summary>Whether every registered picture has been painted ahead: the start-up's painting is over.</summary>
+    public bool PaintedAhead => _pictures.PaintedAhead;
+
     private static readonly TimeSpan AheadBudget = TimeSpan.FromMilliseconds(5);
 
     /// <param name="pixelScale">Window pixels per virtual pixel, to choose sharp font atlases.</param>
