@@ -34,5 +34,6 @@ public static class NetworkVector
             vector.Slice(at, values.Length).CopyTo(values);
             at += values.Length;
         }
+        nn.WeightsChanged();
     }
 }

@@ -20,9 +20,11 @@ public sealed partial class NeuralNetwork : IComparable<NeuralNetwork>
     public float[][] neurons = [];
 
     /// <summary>Biases per layer; those of the input layer take no part in a forward run.</summary>
+    /// <remarks>Code that writes into them directly calls <see cref="WeightsChanged"/> afterwards.</remarks>
     public float[][] biases = [];
 
     /// <summary>weights[l][j][k]: from neuron k of layer l into neuron j of layer l+1.</summary>
+    /// <remarks>Code that writes into them directly calls <see cref="WeightsChanged"/> afterwards.</remarks>
     public float[][][] weights = [];
 
     /// <summary>Per-layer activation codes; every computed layer uses the logistic function regardless.</summary>
@@ -66,6 +68,7 @@ public sealed partial class NeuralNetwork : IComparable<NeuralNetwork>
     /// <summary>One array of biases per layer, each drawn uniformly from [-0.5, 0.5].</summary>
     public void InitBiases()
     {
+        WeightsChanged();
         biases = new float[layers.Length][];
         for (int l = 0; l < layers.Length; l++)
         {
@@ -78,6 +81,7 @@ public sealed partial class NeuralNetwork : IComparable<NeuralNetwork>
     /// <summary>The weights between consecutive layers, each drawn uniformly from [-0.5, 0.5], row by row.</summary>
     public void InitWeights()
     {
+        WeightsChanged();
         weights = new float[Math.Max(layers.Length - 1, 0)][][];
         for (int l = 1; l < layers.Length; l++)
         {
@@ -97,14 +101,40 @@ public sealed partial class NeuralNetwork : IComparable<NeuralNetwork>
     public float[] FeedForward(ReadOnlySpan<float> inputs)
     {
         inputs.CopyTo(neurons[0]);
+        PackedLayer[] packed = PackedLayers();
         for (int l = 1; l < layers.Length; l++)
         {
+            PackedLayer layer = packed[l - 1];
+            Span<float> sums = _sums.AsSpan(0, layer.Width);
+            layer.Sums(neurons[l - 1], sums);
             float[] here = neurons[l];
-            LayerSums.Run(weights[l - 1], neurons[l - 1], biases[l], here);
             for (int j = 0; j < here.Length; j++)
-                here[j] = sigmoid(here[j]);
+                here[j] = sigmoid(sums[j]);
         }
         return neurons[^1];
+    }
+
+    /// <summary>Tells the network that its biases or weights were written: the next forward run reads them afresh.</summary>
+    public void WeightsChanged() => _packedCurrent = false;
+
+    // The forward run reads the weights from a copy packed column by column, made at the first run after a change.
+    private PackedLayer[] _packed = [];
+    private bool _packedCurrent;
+    // One layer's sums, padding included.
+    private float[] _sums = [];
+
+    private PackedLayer[] PackedLayers()
+    {
+        if (_packedCurrent) return _packed;
+        if (_packed.Length != layers.Length - 1) _packed = new PackedLayer[Math.Max(layers.Length - 1, 0)];
+        for (int l = 1; l < layers.Length; l++)
+        {
+            if (_packed[l - 1]?.Fits(layers[l - 1], layers[l]) != true) _packed[l - 1] = new PackedLayer(layers[l - 1], layers[l]);
+            _packed[l - 1].Fill(weights[l - 1], biases[l]);
+            if (_sums.Length < _packed[l - 1].Width) _sums = new float[_packed[l - 1].Width];
+        }
+        _packedCurrent = true;
+        return _packed;
     }
 
     /// <summary>One gradient step toward <paramref name="expected"/> for <paramref name="inputs"/>, then a save of the weight file.</summary>
@@ -157,6 +187,7 @@ public sealed partial class NeuralNetwork : IComparable<NeuralNetwork>
             UpdateIncoming(l, error[l]);
         }
 
+        WeightsChanged();
         if (!IsFinite())
         {
             NetworkVector.Write(before, this);
@@ -216,6 +247,7 @@ public sealed partial class NeuralNetwork : IComparable<NeuralNetwork>
     /// <summary>Adds a uniform value from [-val, val] to each bias and weight whose draw from [0, chance] is at most 5.</summary>
     public void Mutate(int chance, float val)
     {
+        WeightsChanged();
         foreach (float[] layer in biases)
             MutateAll(layer, chance, val);
         foreach (float[][] rows in weights)
@@ -249,6 +281,7 @@ public sealed partial class NeuralNetwork : IComparable<NeuralNetwork>
         for (int l = 0; l < weights.Length; l++)
             for (int j = 0; j < weights[l].Length; j++)
                 weights[l][j].AsSpan().CopyTo(nn.weights[l][j]);
+        nn.WeightsChanged();
         return nn;
     }
 

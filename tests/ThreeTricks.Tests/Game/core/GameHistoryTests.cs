@@ -58,6 +58,25 @@ public sealed class GameHistoryTests : IDisposable
     }
 
     [Fact]
+    public void After_the_learning_pass_the_stage_update_of_a_suggestion_runs_on_the_learned_weights()
+    {
+        var table = _device.Table;
+        RecordedGame.Play(table);
+        int[] finalTricks = [4, 4, 4, 1];
+        for (int seat = 0; seat < 4; seat++) table.SCORE.players_score[seat] = finalTricks[seat];
+        var stage = table.Current_Game_Stage;
+        stage.update_stage();
+        float[] before = (float[])stage.realtive_output_data.Clone();
+
+        table.GAME_HISTORY();
+        stage.update_stage();
+
+        var learned = table.NeuralNetwork;
+        Assert.Equal(ReferenceNetwork.Forward(learned.biases, learned.weights, stage.Relative_Input_data)[^1], stage.realtive_output_data);
+        Assert.NotEqual(before, stage.realtive_output_data);
+    }
+
+    [Fact]
     public void Target_halves_the_suggested_card_s_score_and_raises_every_other_by_a_tenth_of_its_size()
     {
         var table = _device.Table;
