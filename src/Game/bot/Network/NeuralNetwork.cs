@@ -107,9 +107,8 @@ public sealed partial class NeuralNetwork : IComparable<NeuralNetwork>
             PackedLayer layer = packed[l - 1];
             Span<float> sums = _sums.AsSpan(0, layer.Width);
             layer.Sums(neurons[l - 1], sums);
-            float[] here = neurons[l];
-            for (int j = 0; j < here.Length; j++)
-                here[j] = sigmoid(sums[j]);
+            Logistic.Apply(sums);
+            sums[..layer.Neurons].CopyTo(neurons[l]);
         }
         return neurons[^1];
     }
@@ -310,13 +309,7 @@ public sealed partial class NeuralNetwork : IComparable<NeuralNetwork>
     };
 
     /// <summary>e / (e + 1) with e = exp(x) rounded to single precision; 1 where that exponential overflows.</summary>
-    /// <remarks>Without the overflow case the result would be infinity over infinity, a NaN that back-propagation would spread into every weight.</remarks>
-    public float sigmoid(float x)
-    {
-        float e = (float)Math.Exp(x);
-        if (float.IsPositiveInfinity(e)) return 1f;
-        return e / (e + 1f);
-    }
+    public float sigmoid(float x) => Logistic.Of(x);
 
     /// <summary>Hyperbolic tangent, computed in double precision.</summary>
     public float tanh(float x) => (float)Math.Tanh(x);
