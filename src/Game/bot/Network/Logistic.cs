@@ -12,7 +12,8 @@ namespace ThreeTricks.Bot.Network;
 /// </remarks>
 internal static class Logistic
 {
-    private const int Lanes = 8;
+    /// <summary>Values per vector step.</summary>
+    public const int Lanes = 8;
 
     // Units in the last place of a double around a float's rounding halfway point within which the vector exponential is
     // not trusted: the two exponentials were seen at most 2 apart over every float from -87.5 to 88.5.

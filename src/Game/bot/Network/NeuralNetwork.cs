@@ -107,7 +107,9 @@ public sealed partial class NeuralNetwork : IComparable<NeuralNetwork>
             PackedLayer layer = packed[l - 1];
             Span<float> sums = _sums.AsSpan(0, layer.Width);
             layer.Sums(neurons[l - 1], sums);
-            Logistic.Apply(sums);
+            // Up to the end of the last vector that holds a neuron: the padding beyond is not worth its exponentials.
+            int wholeVectors = (layer.Neurons + Logistic.Lanes - 1) / Logistic.Lanes * Logistic.Lanes;
+            Logistic.Apply(sums[..wholeVectors]);
             sums[..layer.Neurons].CopyTo(neurons[l]);
         }
         return neurons[^1];
