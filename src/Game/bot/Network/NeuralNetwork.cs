@@ -203,6 +203,7 @@ public sealed partial class NeuralNetwork : IComparable<NeuralNetwork>
     {
         foreach (var method in new[] { nameof(Learn), nameof(UpdateIncoming), nameof(IsFinite) })
             RuntimeHelpers.PrepareMethod(typeof(NeuralNetwork).GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)!.MethodHandle);
+        RuntimeHelpers.PrepareMethod(typeof(PackedLayer).GetMethod(nameof(PackedLayer.Fill))!.MethodHandle);
         WeightFileFormat.PrepareCode();
     }));
 

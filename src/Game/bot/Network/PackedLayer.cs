@@ -46,6 +46,9 @@ internal sealed class PackedLayer
     /// <summary>Copies the network's weight rows and biases of the layer in.</summary>
     /// <param name="rows">rows[j][k]: the weight from input k into neuron j</param>
     /// <param name="bias">one bias per neuron</param>
+    // Optimised at once: the learning pass at a game's end refills the copy after every step, too seldom for tiered
+    // compilation to reach this loop before the first game's end.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Fill(float[][] rows, float[] bias)
     {
         for (int j = 0; j < Neurons; j++)
@@ -60,6 +63,7 @@ internal sealed class PackedLayer
     /// <summary>Writes sum + bias of every neuron j, padding included, into <paramref name="sums"/>[j].</summary>
     /// <param name="below">the layer below, at least <see cref="Inputs"/> long</param>
     /// <param name="sums">at least <see cref="Width"/> long</param>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Sums(ReadOnlySpan<float> below, Span<float> sums)
     {
         below = below[..Inputs];
