@@ -12,12 +12,15 @@ public struct FastRandom(ulong seed)
     public static FastRandom From(Random random) => new((ulong)random.NextInt64());
 
     /// <summary>A uniform integer from 0 to <paramref name="count"/> − 1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int Next(int count) => (int)(((Step() >> 32) * (ulong)count) >> 32);
 
     /// <summary>A uniform value from 0 up to, not including, 1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public double NextDouble() => (Step() >> 11) * (1.0 / (1UL << 53));
 
     /// <summary>True with the given chance.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool Chance(double chance) => NextDouble() < chance;
 
     /// <summary>Shuffles the values in place, every order equally likely.</summary>
@@ -40,6 +43,7 @@ public struct FastRandom(ulong seed)
         return CardIndex.Lowest(cards);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private ulong Step()
     {
         ulong z = state += 0x9E3779B97F4A7C15UL;

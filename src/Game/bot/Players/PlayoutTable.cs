@@ -13,10 +13,18 @@ public sealed class PlayoutTable
     private ulong played;
 
     /// <summary>Seat on turn.</summary>
-    public int CurrentPlayer => (leader + trickCount) % TableState.Seats;
+    public int CurrentPlayer
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => (leader + trickCount) % TableState.Seats;
+    }
 
     /// <summary>Whether every card has been played.</summary>
-    public bool IsOver => trickCount == 0 && hands[leader] == 0;
+    public bool IsOver
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => trickCount == 0 && hands[leader] == 0;
+    }
 
     /// <summary>Cards that have entered a trick.</summary>
     public ulong PlayedCards => played;
@@ -25,6 +33,7 @@ public sealed class PlayoutTable
     public int CompletedTricks => completed;
 
     /// <summary>Tricks won by a seat.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int TricksOf(int seat) => (int)((tricksWon >> (8 * seat)) & 0xFF);
 
     /// <summary>Takes over a table's position.</summary>
@@ -84,6 +93,7 @@ public sealed class PlayoutTable
     }
 
     /// <summary>The cards the seat on turn may play.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public ulong LegalMoves()
     {
         ulong hand = hands[CurrentPlayer];
@@ -93,7 +103,7 @@ public sealed class PlayoutTable
     }
 
     /// <summary>What the seat may see, for the hand-written strategies.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public SeatView View(int seat) =>
         new(seat, hands[seat], played, trickCount, leader, ledSuit, winningCard, completed, voids, tricksWon, holdingCounts);
 
