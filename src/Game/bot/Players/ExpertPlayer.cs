@@ -285,20 +285,25 @@ public sealed class ExpertPlayer : IBotPlayer
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int PlayOut(int card, int me, ReadOnlySpan<double> seatNoise, ulong salt, ref FastRandom draws)
     {
-        playout.CopyFrom(world);
-        playout.Play(card);
+        PlayoutTable table = playout;
+        table.CopyFrom(world);
+        table.Play(card);
         bool solving = (ideas & ExpertIdeas.Endgame) != 0;
-        while (!playout.IsOver)
+        while (!table.IsOver)
         {
-            int tricks = playout.TricksOf(me);
-            int tricksLeft = TableState.CardsPerSeat - playout.CompletedTricks;
+            int tricks = table.TricksOf(me);
+            int tricksLeft = TableState.CardsPerSeat - table.CompletedTricks;
             if (tricks > TableState.WinningTricks || tricks + tricksLeft < TableState.WinningTricks) break;
-            if (solving && tricksLeft <= EndgameSolver.Tricks) return solver.BestTricks(playout, me, seatNoise, salt);
-            int seat = playout.CurrentPlayer;
-            playout.Play(seat != me && draws.Chance(seatNoise[seat])
-                ? draws.Pick(playout.LegalMoves())
-                : RuleBasedPlayer.Choose(playout.View(seat)));
+            if (solving && tricksLeft <= EndgameSolver.Tricks) return Solve(me, seatNoise, salt);
+            int seat = table.CurrentPlayer;
+            table.Play(seat != me && draws.Chance(seatNoise[seat])
+                ? draws.Pick(table.LegalMoves())
+                : RuleBasedPlayer.Choose(table.View(seat)));
         }
-        return playout.TricksOf(me);
+        return table.TricksOf(me);
     }
+
+    // Kept out of the play-out loop, whose inlining budget it would use up.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private int Solve(int me, ReadOnlySpan<double> seatNoise, ulong salt) => solver.BestTricks(playout, me, seatNoise, salt);
 }

@@ -16,7 +16,7 @@ public sealed class PlayoutTable
     public int CurrentPlayer
     {
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        get => (leader + trickCount) % TableState.Seats;
+        get => (int)((uint)(leader + trickCount) % TableState.Seats);
     }
 
     /// <summary>Whether every card has been played.</summary>
