@@ -26,8 +26,12 @@ public sealed class PlayEvidence
     private readonly ulong[] playedBy = new ulong[TableState.Seats];
     private readonly ulong[] dealt = new ulong[TableState.Seats];
     private readonly double[] likelihood = new double[Levels * TableState.Seats];
-    private readonly int[] history = new int[CardIndex.Count];
-    private int plays;
+    // per turn of another seat in the game so far: what it saw, its own cards left out, the cards it played from
+    // that turn on, and the card it chose; the same in every imagined deal, so prepared once
+    private readonly SeatView[] turns = new SeatView[CardIndex.Count];
+    private readonly ulong[] playedFrom = new ulong[CardIndex.Count];
+    private readonly int[] chosen = new int[CardIndex.Count];
+    private int turnCount;
     private int viewer;
 
     /// <summary>Takes the public history of the table for the seat on turn; false when the table does not know the game from its deal, and there is nothing to weigh.</summary>
@@ -37,10 +41,40 @@ public sealed class PlayEvidence
         viewer = table.CurrentPlayer;
         if (!table.HasWholeHistory) return false;
         ReadOnlySpan<int> order = table.PlayedInOrder;
-        order.CopyTo(history);
-        plays = order.Length;
         TableState.PlayedBy(order, playedBy);
+
+        // the replay's public side does not depend on where the unseen cards lie: any cards of the right number do
+        SeatView now = table.View(viewer);
+        ulong unseen = now.Unseen;
+        for (int seat = 0; seat < TableState.Seats; seat++)
+            dealt[seat] = playedBy[seat] | (seat == viewer ? now.Hand : TakeLowest(ref unseen, now.CardsHeldBy(seat)));
+        replay.Deal(dealt);
+        turnCount = 0;
+        foreach (int card in order)
+        {
+            int seat = replay.CurrentPlayer;
+            if (seat != viewer)
+            {
+                turns[turnCount] = replay.View(seat);
+                playedFrom[turnCount] = playedBy[seat];
+                chosen[turnCount++] = card;
+            }
+            playedBy[seat] &= ~CardIndex.Bit(card);
+            replay.Play(card);
+        }
         return true;
+    }
+
+    // The given number of the lowest cards of the set, which loses them.
+    private static ulong TakeLowest(ref ulong cards, int count)
+    {
+        ulong taken = 0;
+        for (int k = 0; k < count && cards != 0; k++)
+        {
+            taken |= cards & (0 - cards);
+            cards &= cards - 1;
+        }
+        return taken;
     }
 
     private static double[] Factors(bool strategy)
@@ -59,24 +93,20 @@ public sealed class PlayEvidence
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public double Weigh(ReadOnlySpan<ulong> hands, ref FastRandom draws, Span<double> noise)
     {
-        for (int seat = 0; seat < TableState.Seats; seat++) dealt[seat] = hands[seat] | playedBy[seat];
         likelihood.AsSpan().Fill(1);
-        replay.Deal(dealt);
         ReadOnlySpan<double> noises = Noises;
-        for (int k = 0; k < plays; k++)
+        for (int k = 0; k < turnCount; k++)
         {
-            int card = history[k];
-            int seat = replay.CurrentPlayer;
-            ulong legal = replay.LegalMoves();
-            if (seat != viewer && (legal & (legal - 1)) != 0)
-            {
-                double[] factors = RuleBasedPlayer.Choose(replay.View(seat)) == card ? Chosen : Other;
-                int at = CardIndex.CountOf(legal) * Levels;
-                likelihood[seat] *= factors[at];
-                likelihood[TableState.Seats + seat] *= factors[at + 1];
-                likelihood[2 * TableState.Seats + seat] *= factors[at + 2];
-            }
-            replay.Play(card);
+            ref readonly SeatView turn = ref turns[k];
+            int seat = turn.Seat;
+            ulong hand = hands[seat] | playedFrom[k];
+            ulong legal = TableState.LegalMoves(hand, turn.LedSuit);
+            if ((legal & (legal - 1)) == 0) continue;
+            double[] factors = RuleBasedPlayer.Choose(turn.WithHand(hand)) == chosen[k] ? Chosen : Other;
+            int at = CardIndex.CountOf(legal) * Levels;
+            likelihood[seat] *= factors[at];
+            likelihood[TableState.Seats + seat] *= factors[at + 1];
+            likelihood[2 * TableState.Seats + seat] *= factors[at + 2];
         }
 
         double weight = 1;
