@@ -7,7 +7,7 @@ namespace ThreeTricks.Bot.Players;
 /// <remarks>Every card given to <see cref="Play"/> must be legal; the search only plays cards from <see cref="LegalMoves"/>.</remarks>
 public sealed class PlayoutTable
 {
-    private readonly ulong[] hands = new ulong[TableState.Seats];
+    private Holdings hands;
     private uint tricksWon, holdingCounts;
     private int leader, trickCount, ledSuit = -1, winningCard = -1, winningPosition, completed, voids;
     private ulong played;
@@ -61,7 +61,7 @@ public sealed class PlayoutTable
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void CopyFrom(PlayoutTable other)
     {
-        other.hands.CopyTo(hands, 0);
+        hands = other.hands;
         tricksWon = other.tricksWon;
         holdingCounts = other.holdingCounts;
         leader = other.leader;
@@ -147,5 +147,12 @@ public sealed class PlayoutTable
     {
         holdingCounts = 0;
         for (int seat = 0; seat < TableState.Seats; seat++) holdingCounts |= (uint)CardIndex.CountOf(hands[seat]) << (8 * seat);
+    }
+
+    // Every seat's cards, kept in the table itself rather than in an array of their own.
+    [InlineArray(TableState.Seats)]
+    private struct Holdings
+    {
+        private ulong seat0;
     }
 }

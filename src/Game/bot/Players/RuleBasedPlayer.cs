@@ -42,13 +42,14 @@ public sealed class RuleBasedPlayer : IBotPlayer
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int LeadToLose(in SeatView view)
     {
+        int mayFollow = SuitsAnotherSeatMayFollow(view);
         int best = -1, bestAbove = -1;
         for (int suit = 0; suit < CardIndex.Suits; suit++)
         {
             ulong mine = view.Hand & CardIndex.SuitMask(suit);
             if (mine == 0) continue;
             int low = CardIndex.Lowest(mine);
-            int above = AnotherSeatMayFollow(view, suit) ? CardIndex.CountOf(CardIndex.Above(view.Unseen, low)) : 0;
+            int above = (mayFollow & (1 << suit)) != 0 ? CardIndex.CountOf(CardIndex.Above(view.Unseen, low)) : 0;
             if (above > bestAbove || (above == bestAbove && CardIndex.Rank(low) < CardIndex.Rank(best)))
             {
                 best = low;
@@ -75,12 +76,12 @@ public sealed class RuleBasedPlayer : IBotPlayer
         return last ? CardIndex.Highest(legal) : CardIndex.Lowest(legal);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static bool AnotherSeatMayFollow(in SeatView view, int suit)
+    // One bit per suit: whether some other seat has not shown a void in it.
+    private static int SuitsAnotherSeatMayFollow(in SeatView view)
     {
-        for (int seat = 0; seat < TableState.Seats; seat++)
-            if (seat != view.Seat && !view.ShowedVoid(seat, suit)) return true;
-        return false;
+        // the view's own seat counts as void, so that only the other seats decide
+        int voids = view.ShownVoids | (CardIndex.AllSuits << (view.Seat * CardIndex.Suits));
+        return ~(voids & voids >> CardIndex.Suits & voids >> (2 * CardIndex.Suits) & voids >> (3 * CardIndex.Suits)) & CardIndex.AllSuits;
     }
 
     // The card of the set with the highest rank; of equal ranks, the one with the most unseen cards below it.
