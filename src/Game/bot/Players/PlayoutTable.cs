@@ -108,7 +108,7 @@ public sealed class PlayoutTable
         new(seat, hands[seat], played, trickCount, leader, ledSuit, winningCard, completed, voids, tricksWon, holdingCounts);
 
     /// <summary>The seat on turn plays a legal card; the fourth card decides the trick and its winner leads next.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Play(int card)
     {
         int seat = CurrentPlayer;

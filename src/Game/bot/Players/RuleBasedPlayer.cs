@@ -19,7 +19,7 @@ public sealed class RuleBasedPlayer : IBotPlayer
     public int ChooseCard(TableState table) => Choose(table.View(table.CurrentPlayer));
 
     /// <summary>The strategy's card for the seat of the view, which must be on turn.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static int Choose(in SeatView view)
     {
         ulong legal = view.LegalMoves();
