@@ -55,6 +55,12 @@ public static class CardIndex
         return set | (set >> 8) & EverySuit(0x1F);
     }
 
+    /// <summary>The ranks the set holds in any suit, bit 0 for the lowest rank.</summary>
+    public static ulong RanksOf(ulong set) => (set | set >> Ranks | set >> (2 * Ranks) | set >> (3 * Ranks)) & 0x1FFF;
+
+    /// <summary>Every card of the rank, one of each suit.</summary>
+    public static ulong OfRank(int rank) => EverySuit(1UL << rank);
+
     // The same ranks in every suit.
     private static ulong EverySuit(ulong ranks) => ranks | ranks << Ranks | ranks << (2 * Ranks) | ranks << (3 * Ranks);
 

@@ -84,40 +84,24 @@ public sealed class RuleBasedPlayer : IBotPlayer
         return ~(voids & voids >> CardIndex.Suits & voids >> (2 * CardIndex.Suits) & voids >> (3 * CardIndex.Suits)) & CardIndex.AllSuits;
     }
 
-    // The card of the set with the highest rank; of equal ranks, the one with the most unseen cards below it.
+    // The card of the set with the highest rank; of equal ranks, the one with the most unseen cards below it, and of
+    // those the first by suit.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int MostDangerous(ulong cards, ulong unseen)
     {
-        int best = -1, bestRank = -1, bestBelow = -1;
-        for (int suit = 0; suit < CardIndex.Suits; suit++)
+        ulong top = cards & CardIndex.OfRank(CardIndex.Highest(CardIndex.RanksOf(cards)));
+        if ((top & (top - 1)) == 0) return CardIndex.Lowest(top);
+        int best = -1, bestBelow = -1;
+        for (ulong rest = top; rest != 0; rest &= rest - 1)
         {
-            ulong mine = cards & CardIndex.SuitMask(suit);
-            if (mine == 0) continue;
-            int card = CardIndex.Highest(mine);
-            int rank = card - suit * CardIndex.Ranks;
+            int card = CardIndex.Lowest(rest);
             int below = CardIndex.CountOf(CardIndex.Below(unseen, card));
-            if (rank > bestRank || (rank == bestRank && below > bestBelow))
-            {
-                best = card;
-                bestRank = rank;
-                bestBelow = below;
-            }
+            if (below > bestBelow) (best, bestBelow) = (card, below);
         }
         return best;
     }
 
     // The first card, by suit, of the hand's lowest rank.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static int LowestRank(ulong hand)
-    {
-        int lowest = -1, lowestRank = CardIndex.Ranks;
-        for (int suit = 0; suit < CardIndex.Suits; suit++)
-        {
-            ulong mine = hand & CardIndex.SuitMask(suit);
-            if (mine == 0) continue;
-            int card = CardIndex.Lowest(mine);
-            if (card - suit * CardIndex.Ranks < lowestRank) (lowest, lowestRank) = (card, card - suit * CardIndex.Ranks);
-        }
-        return lowest;
-    }
+    private static int LowestRank(ulong hand) =>
+        CardIndex.Lowest(hand & CardIndex.OfRank(CardIndex.Lowest(CardIndex.RanksOf(hand))));
 }
