@@ -50,6 +50,8 @@ public sealed class ExpertPlayer : IBotPlayer
     private readonly ulong[] deals;
     private readonly double[] noise;
     private readonly ulong[] salts;
+    // per seat: the threshold of its share of random cards in the imagined deal being played out
+    private readonly ulong[] randomCards = new ulong[TableState.Seats];
     private readonly EndgameSolver solver = new();
     private bool weighable;
 
@@ -176,10 +178,11 @@ public sealed class ExpertPlayer : IBotPlayer
             for (int seat = 0; seat < TableState.Seats; seat++)
                 if (seat != view.Seat) world.ReplaceHolding(seat, deals[sample * TableState.Seats + seat]);
             ReadOnlySpan<double> seatNoise = noise.AsSpan(sample * TableState.Seats, TableState.Seats);
+            for (int seat = 0; seat < TableState.Seats; seat++) randomCards[seat] = FastRandom.ChanceThreshold(seatNoise[seat]);
             for (ulong rest = candidates; rest != 0; rest &= rest - 1)
             {
                 int card = CardIndex.Lowest(rest);
-                int tricks = PlayOut(card, view.Seat, seatNoise, salts[sample], ref draws);
+                int tricks = PlayOut(card, view.Seat, seatNoise, randomCards, salts[sample], ref draws);
                 if (tricks == TableState.WinningTricks) wins[card]++;
                 else misses[card] += Math.Abs(tricks - TableState.WinningTricks);
             }
@@ -283,7 +286,7 @@ public sealed class ExpertPlayer : IBotPlayer
     // Plays the card in the imagined deal and then the game until the seat's result is settled, or solves the last
     // tricks; the seat's tricks then.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private int PlayOut(int card, int me, ReadOnlySpan<double> seatNoise, ulong salt, ref FastRandom draws)
+    private int PlayOut(int card, int me, ReadOnlySpan<double> seatNoise, ReadOnlySpan<ulong> randomCards, ulong salt, ref FastRandom draws)
     {
         PlayoutTable table = playout;
         table.CopyFrom(world);
@@ -296,7 +299,7 @@ public sealed class ExpertPlayer : IBotPlayer
             if (tricks > TableState.WinningTricks || tricks + tricksLeft < TableState.WinningTricks) break;
             if (solving && tricksLeft <= EndgameSolver.Tricks) return Solve(me, seatNoise, salt);
             int seat = table.CurrentPlayer;
-            table.Play(seat != me && draws.Chance(seatNoise[seat])
+            table.Play(seat != me && draws.Chance(randomCards[seat])
                 ? draws.Pick(table.LegalMoves())
                 : RuleBasedPlayer.Choose(table.View(seat)));
         }

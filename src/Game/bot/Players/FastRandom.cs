@@ -21,7 +21,15 @@ public struct FastRandom(ulong seed)
 
     /// <summary>True with the given chance.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public bool Chance(double chance) => NextDouble() < chance;
+    public bool Chance(double chance) => Chance(ChanceThreshold(chance));
+
+    /// <summary>True with the chance given to <see cref="ChanceThreshold"/>, as <see cref="Chance(double)"/> on the same draw.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public bool Chance(ulong threshold) => Step() >> 11 < threshold;
+
+    /// <summary>The threshold of a chance, worked out once for many draws: a draw's 53 bits fall below it exactly when <see cref="NextDouble"/> of the same draw is below the chance.</summary>
+    public static ulong ChanceThreshold(double chance) =>
+        chance <= 0 ? 0 : chance >= 1 ? 1UL << 53 : (ulong)Math.Ceiling(chance * (1UL << 53));
 
     /// <summary>Shuffles the values in place, every order equally likely.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
