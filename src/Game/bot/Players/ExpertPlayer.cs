@@ -12,7 +12,7 @@ namespace ThreeTricks.Bot.Players;
 public sealed class ExpertPlayer : IBotPlayer
 {
     /// <summary>Imagined deals per decision.</summary>
-    public const int DefaultSamples = 120;
+    public const int DefaultSamples = 180;
 
     /// <summary>The refinements the expert plays with.</summary>
     public const ExpertIdeas DefaultIdeas = ExpertIdeas.SeatModels | ExpertIdeas.CloseCalls;
