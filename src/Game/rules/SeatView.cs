@@ -44,9 +44,9 @@ public readonly struct SeatView
         holdingCounts = packedHoldingCounts;
     }
 
-    /// <summary>The same view with other cards in the seat's hand, as when a search imagines what the seat held.</summary>
+    /// <summary>The same view with other cards in the seat's hand, as when another holding is imagined for it.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    internal SeatView WithHand(ulong hand) =>
+    public SeatView WithHand(ulong hand) =>
         new(Seat, hand, Played, TrickCount, Leader, LedSuit, WinningCard, CompletedTricks, voids, tricksWon, holdingCounts);
 
     /// <summary>The seat this view belongs to.</summary>
