@@ -5,9 +5,10 @@ namespace ThreeTricks.Bot.Players;
 
 /// <summary>A search player: it imagines where the unseen cards lie, plays each legal card out in every imagined deal, and keeps the card that most often ends at exactly 3 tricks.</summary>
 /// <remarks>
-/// It sees only what its seat may see; the imagined deals honour the voids shown. In a play-out its own seat follows
-/// the rule-based strategy; each other seat plays it with a share of random cards, from a few to all, drawn from how
-/// well each share explains the cards it chose so far in that deal.
+/// It sees only what its seat may see; the imagined deals honour the voids shown and, from a chain of card swaps, come
+/// as often as they explain the cards the other seats chose. In a play-out its own seat follows the rule-based
+/// strategy; each other seat plays it with a share of random cards, from a few to all, drawn from how well each share
+/// explains the cards it chose so far in that deal.
 /// </remarks>
 public sealed class ExpertPlayer : IBotPlayer
 {
@@ -203,7 +204,7 @@ public sealed class ExpertPlayer : IBotPlayer
                 Span<double> seatNoise = noise.AsSpan(k * TableState.Seats, TableState.Seats);
                 chain.Next(view, ref draws, deals.AsSpan(k * TableState.Seats, TableState.Seats), seatNoise);
                 if ((ideas & ExpertIdeas.SeatModels) == 0) seatNoise.Fill(OpponentNoise);
-                salts[k] = (ulong)draws.Next(int.MaxValue) << 31 ^ (ulong)draws.Next(int.MaxValue);
+                salts[k] = Salt(ref draws);
             }
             return;
         }
@@ -237,10 +238,12 @@ public sealed class ExpertPlayer : IBotPlayer
                 from = k;
             }
             drawn.AsSpan(from * TableState.Seats, TableState.Seats).CopyTo(deals.AsSpan(k * TableState.Seats));
-            salts[k] = (ulong)draws.Next(int.MaxValue) << 31 ^ (ulong)draws.Next(int.MaxValue);
+            salts[k] = Salt(ref draws);
             drawnNoise.AsSpan(from * TableState.Seats, TableState.Seats).CopyTo(noise.AsSpan(k * TableState.Seats));
         }
     }
+
+    private static ulong Salt(ref FastRandom draws) => (ulong)draws.Next(int.MaxValue) << 31 ^ (ulong)draws.Next(int.MaxValue);
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ClearScores(ulong candidates)
