@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -126,7 +127,11 @@ public sealed partial class NeuralNetwork : IComparable<NeuralNetwork>
 
     private PackedLayer[] PackedLayers()
     {
-        if (_packedCurrent) return _packed;
+        if (_packedCurrent)
+        {
+            CheckPackedCopy();
+            return _packed;
+        }
         if (_packed.Length != layers.Length - 1) _packed = new PackedLayer[Math.Max(layers.Length - 1, 0)];
         for (int l = 1; l < layers.Length; l++)
         {
@@ -136,6 +141,17 @@ public sealed partial class NeuralNetwork : IComparable<NeuralNetwork>
         }
         _packedCurrent = true;
         return _packed;
+    }
+
+    // In debug builds (the tests), every run checks that no code wrote the values without saying so.
+    [Conditional("DEBUG")]
+    private void CheckPackedCopy()
+    {
+        for (int l = 1; l < layers.Length; l++)
+        {
+            if (!_packed[l - 1].Fits(layers[l - 1], layers[l]) || !_packed[l - 1].Holds(weights[l - 1], biases[l]))
+                throw new InvalidOperationException("the network's biases or weights were written without a call of WeightsChanged");
+        }
     }
 
     /// <summary>One gradient step toward <paramref name="expected"/> for <paramref name="inputs"/>, then a save of the weight file.</summary>

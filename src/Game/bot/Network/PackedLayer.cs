@@ -60,6 +60,18 @@ internal sealed class PackedLayer
         bias.AsSpan(0, Neurons).CopyTo(_bias);
     }
 
+    /// <summary>Whether the layer holds exactly the given weight rows and biases, bit for bit.</summary>
+    public bool Holds(float[][] rows, float[] bias)
+    {
+        for (int j = 0; j < Neurons; j++)
+        {
+            ReadOnlySpan<float> row = rows[j].AsSpan(0, Inputs);
+            for (int k = 0; k < row.Length; k++)
+                if (BitConverter.SingleToInt32Bits(_columns[k * Width + j]) != BitConverter.SingleToInt32Bits(row[k])) return false;
+        }
+        return MemoryMarshal.Cast<float, int>(bias.AsSpan(0, Neurons)).SequenceEqual(MemoryMarshal.Cast<float, int>(_bias.AsSpan(0, Neurons)));
+    }
+
     /// <summary>Writes sum + bias of every neuron j, padding included, into <paramref name="sums"/>[j].</summary>
     /// <param name="below">the layer below, at least <see cref="Inputs"/> long</param>
     /// <param name="sums">at least <see cref="Width"/> long</param>
