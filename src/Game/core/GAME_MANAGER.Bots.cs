@@ -30,6 +30,7 @@ public sealed partial class GAME_MANAGER
         NeuralNetwork.INIT_NeuralNetwork(StageVectors.NetworkLayers);
         NeuralNetwork.Load();
         if (Learns) NeuralNetwork.PrepareTrainingCode();
+        if (World.Shown) PrepareEndOfGameCode();
     }
 
     /// <summary>Rebuilds the black moves of the seat on turn and tints their views red.</summary>
