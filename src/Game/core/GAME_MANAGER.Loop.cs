@@ -22,9 +22,10 @@ public sealed partial class GAME_MANAGER
     /// <remarks>The suggestion is still asked for, so the recorded turns stay paired with their suggestions.</remarks>
     public Func<PLAYER, CARD?>? SeatChooser;
 
-    /// <summary>The requests, in a fixed order: set-up, home, start, restart.</summary>
+    /// <summary>The writes left by the last frame, then the requests, in a fixed order: set-up, home, start, restart.</summary>
     protected override void Update()
     {
+        SavePending();
         if (intiallise_flag)
         {
             intiallise_flag = false;
