@@ -143,16 +143,26 @@ public sealed partial class GAME_MANAGER
         else NeuralNetwork.Save();
     }
 
-    /// <summary>Writes what the frame that ended a game left for the next one: the learned weights, then the game in the statistics.</summary>
-    /// <remarks>Each frame calls it; the window calls it once more when it closes, for a close in the frame that ended a game.</remarks>
+    /// <summary>Writes everything the frame that ended a game left to later frames: the learned weights and the game in the statistics.</summary>
+    /// <remarks>The window calls it when it closes, for a close before those frames.</remarks>
     public void SavePending()
     {
-        if (_weightsPending)
-        {
-            _weightsPending = false;
-            NeuralNetwork.Save();
-        }
+        SaveWeightsPending();
         PlayerStatistics.instance?.SavePending();
+    }
+
+    // One write a frame, so that the frames after a game's end stay short too: the weights at the first, the statistics at the next.
+    private void SaveNextPending()
+    {
+        if (_weightsPending) SaveWeightsPending();
+        else PlayerStatistics.instance?.SavePending();
+    }
+
+    private void SaveWeightsPending()
+    {
+        if (!_weightsPending) return;
+        _weightsPending = false;
+        NeuralNetwork.Save();
     }
 
     /// <summary>The learning target of recorded turn <paramref name="stage"/>: its suggested card's score halved, the others raised by a tenth.</summary>

@@ -25,7 +25,7 @@ public sealed partial class GAME_MANAGER
     /// <summary>The writes left by the last frame, then the requests, in a fixed order: set-up, home, start, restart.</summary>
     protected override void Update()
     {
-        SavePending();
+        SaveNextPending();
         if (intiallise_flag)
         {
             intiallise_flag = false;
