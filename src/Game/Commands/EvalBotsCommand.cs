@@ -41,6 +41,7 @@ internal static class EvalBotsCommand
         ["seat-models"] = ExpertIdeas.SeatModels,
         ["close-calls"] = ExpertIdeas.CloseCalls,
         ["endgame"] = ExpertIdeas.Endgame,
+        ["deal-chain"] = ExpertIdeas.DealChain,
     };
 
     public static int Run(CommandLine line)

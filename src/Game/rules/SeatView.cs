@@ -44,6 +44,10 @@ public readonly struct SeatView
         holdingCounts = packedHoldingCounts;
     }
 
+    /// <summary>The same view with other cards in the seat's hand, as when another holding is imagined for it.</summary>
+    public SeatView WithHand(ulong hand) =>
+        new(Seat, hand, Played, TrickCount, Leader, LedSuit, WinningCard, CompletedTricks, voids, tricksWon, holdingCounts);
+
     /// <summary>The seat this view belongs to.</summary>
     public int Seat { get; }
 

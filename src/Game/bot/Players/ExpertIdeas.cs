@@ -14,4 +14,6 @@ public enum ExpertIdeas
     CloseCalls = 4,
     /// <summary>The last tricks of every play-out solved: every line of the seat's own cards tried, the best result kept.</summary>
     Endgame = 8,
+    /// <summary>Imagined deals drawn from a chain of swaps of two unseen cards between two other seats, each swap kept as often as it explains the cards the other seats chose as well.</summary>
+    DealChain = 16,
 }

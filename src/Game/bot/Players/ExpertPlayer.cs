@@ -15,7 +15,7 @@ public sealed class ExpertPlayer : IBotPlayer
     public const int DefaultSamples = 120;
 
     /// <summary>The refinements the expert plays with.</summary>
-    public const ExpertIdeas DefaultIdeas = ExpertIdeas.SeatModels | ExpertIdeas.CloseCalls;
+    public const ExpertIdeas DefaultIdeas = ExpertIdeas.SeatModels | ExpertIdeas.CloseCalls | ExpertIdeas.DealChain;
 
     // Play-outs per decision are at most this many cards times the samples: with more candidates every card gets
     // a first look and this many of the most promising share the rest, so a lead from a full hand stays quick.
@@ -51,6 +51,7 @@ public sealed class ExpertPlayer : IBotPlayer
     private readonly double[] noise;
     private readonly ulong[] salts;
     private readonly EndgameSolver solver = new();
+    private readonly DealChain chain;
     private bool weighable;
 
     /// <summary>A search player with its own random choices.</summary>
@@ -70,6 +71,7 @@ public sealed class ExpertPlayer : IBotPlayer
         deals = new ulong[most * TableState.Seats];
         noise = new double[most * TableState.Seats];
         salts = new ulong[most];
+        chain = new DealChain(evidence);
     }
 
     /// <inheritdoc/>
@@ -163,7 +165,8 @@ public sealed class ExpertPlayer : IBotPlayer
     {
         ClearScores(candidates);
         world.CopyFrom(table);
-        weighable = (ideas & (ExpertIdeas.WeightedDeals | ExpertIdeas.SeatModels)) != 0 && evidence.Prepare(table);
+        weighable = (ideas & (ExpertIdeas.WeightedDeals | ExpertIdeas.SeatModels | ExpertIdeas.DealChain)) != 0 && evidence.Prepare(table);
+        chain.Restart();
     }
 
     // Plays every candidate out in each of the given number of imagined deals, adding up wins and misses.
@@ -190,6 +193,17 @@ public sealed class ExpertPlayer : IBotPlayer
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Imagine(int count, in SeatView view, ref FastRandom draws)
     {
+        if (weighable && (ideas & ExpertIdeas.DealChain) != 0)
+        {
+            for (int k = 0; k < count; k++)
+            {
+                Span<double> seatNoise = noise.AsSpan(k * TableState.Seats, TableState.Seats);
+                chain.Next(view, ref draws, deals.AsSpan(k * TableState.Seats, TableState.Seats), seatNoise);
+                if ((ideas & ExpertIdeas.SeatModels) == 0) seatNoise.Fill(OpponentNoise);
+                salts[k] = (ulong)draws.Next(int.MaxValue) << 31 ^ (ulong)draws.Next(int.MaxValue);
+            }
+            return;
+        }
         bool weighted = weighable && (ideas & ExpertIdeas.WeightedDeals) != 0;
         int drawCount = weighted ? count * DrawsPerDeal : count;
         double total = 0;

@@ -65,6 +65,7 @@ public sealed class BotCommandsTests : IDisposable
     [InlineData("--ideas none", ExpertIdeas.None)]
     [InlineData("--ideas close-calls,endgame", ExpertIdeas.CloseCalls | ExpertIdeas.Endgame)]
     [InlineData("--ideas weighted-deals,seat-models", ExpertIdeas.WeightedDeals | ExpertIdeas.SeatModels)]
+    [InlineData("--ideas deal-chain,close-calls", ExpertIdeas.DealChain | ExpertIdeas.CloseCalls)]
     public void The_expert_s_refinements_are_switched_by_name(string option, ExpertIdeas ideas)
     {
         var options = EvalBotsCommand.Parse(Line($"eval-bots --seat-bot expert --opponents counting {option}"), out _);

@@ -73,6 +73,63 @@ public class ExpertSearchTests
     }
 
     [Fact]
+    public void The_deal_chain_puts_each_unseen_card_with_each_seat_as_often_as_weighing_fresh_deals_does()
+    {
+        // per position and other seat: how often it holds each unseen card, in the chain's deals and in fresh deals
+        // weighed by their likelihood; the weighing must move the shares away from those of unweighed deals. Only
+        // positions where the weighed deals are worth many deals (their weights not too uneven) are a fair yardstick.
+        const int deals = 40_000;
+        var evidence = new PlayEvidence();
+        var chain = new DealChain(evidence);
+        var hidden = new HiddenCards();
+        var deal = new ulong[4];
+        var noise = new double[4];
+        double worstGap = 0, mostMoved = 0;
+        int compared = 0;
+        for (int game = 0; game < 12; game++)
+        {
+            var table = GameUntil(game, 12 + 2 * game);
+            int me = table.CurrentPlayer;
+            SeatView view = table.View(me);
+            Assert.True(evidence.Prepare(table));
+            chain.Restart();
+            var draws = new FastRandom((ulong)game + 7);
+            var fromChain = new double[4 * 52];
+            var weighed = new double[4 * 52];
+            var unweighed = new double[4 * 52];
+            double total = 0, squares = 0;
+            for (int k = 0; k < deals; k++)
+            {
+                chain.Next(view, ref draws, deal, noise);
+                Assert.Equal(view.Hand, deal[me]);
+                AddHoldings(deal, me, 1.0 / deals, fromChain);
+                hidden.Deal(view, ref draws, deal);
+                double weight = evidence.Weigh(deal, ref draws, noise);
+                (total, squares) = (total + weight, squares + weight * weight);
+                AddHoldings(deal, me, weight, weighed);
+                AddHoldings(deal, me, 1.0 / deals, unweighed);
+            }
+            if (total * total / squares < 1_000) continue;
+            compared++;
+            for (int i = 0; i < weighed.Length; i++)
+            {
+                worstGap = Math.Max(worstGap, Math.Abs(fromChain[i] - weighed[i] / total));
+                mostMoved = Math.Max(mostMoved, Math.Abs(unweighed[i] - weighed[i] / total));
+            }
+        }
+        Assert.True(compared >= 3, $"only {compared} positions to compare");
+        Assert.True(mostMoved > 0.15, $"weighing moved no share of a card by more than {mostMoved:F3}");
+        Assert.True(worstGap < 0.06, $"a share of a card differs by {worstGap:F3} between the chain and weighed deals");
+    }
+
+    private static void AddHoldings(ulong[] deal, int me, double weight, double[] shares)
+    {
+        for (int seat = 0; seat < 4; seat++)
+            for (ulong rest = seat == me ? 0 : deal[seat]; rest != 0; rest &= rest - 1)
+                shares[seat * 52 + CardIndex.Lowest(rest)] += weight;
+    }
+
+    [Fact]
     public void Dealing_the_hidden_cards_again_as_the_voids_allow_never_changes_the_expert_s_card()
     {
         // the same public game, the other seats' cards now dealt differently among them: the same seed gives the same card
@@ -94,7 +151,7 @@ public class ExpertSearchTests
             for (int s = 0; s < 4; s++) moved += s != me && again.Hand(s) != table.Hand(s) ? 1 : 0;
             Assert.Equal((table.ShownVoids, table.PlayedCards, table.Leader), (again.ShownVoids, again.PlayedCards, again.Leader));
 
-            foreach (var ideas in new[] { ExpertPlayer.DefaultIdeas, ExpertIdeas.WeightedDeals | ExpertIdeas.SeatModels | ExpertIdeas.Endgame })
+            foreach (var ideas in new[] { ExpertPlayer.DefaultIdeas, ExpertIdeas.WeightedDeals | ExpertIdeas.SeatModels | ExpertIdeas.Endgame, ExpertIdeas.DealChain | ExpertIdeas.SeatModels | ExpertIdeas.CloseCalls })
                 for (int seed = 0; seed < 4; seed++)
                     Assert.Equal(new ExpertPlayer(new Random(seed), ideas: ideas).ChooseCard(table),
                         new ExpertPlayer(new Random(seed), ideas: ideas).ChooseCard(again));
