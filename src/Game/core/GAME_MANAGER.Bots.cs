@@ -143,18 +143,20 @@ public sealed partial class GAME_MANAGER
         else NeuralNetwork.Save();
     }
 
-    /// <summary>Writes everything the frame that ended a game left to later frames: the learned weights and the game in the statistics.</summary>
+    /// <summary>Writes everything the frame that ended a game left to later frames: a win's coins, the learned weights and the game in the statistics.</summary>
     /// <remarks>The window calls it when it closes, for a close before those frames.</remarks>
     public void SavePending()
     {
+        CoinManager.CM?.SavePending();
         SaveWeightsPending();
         PlayerStatistics.instance?.SavePending();
     }
 
-    // One write a frame, so that the frames after a game's end stay short too: the weights at the first, the statistics at the next.
+    // One kind of write a frame, so that the frames after a game's end stay short too: the coins first, then the weights, then the statistics.
     private void SaveNextPending()
     {
-        if (_weightsPending) SaveWeightsPending();
+        if (CoinManager.CM is { HasPendingWrite: true } coins) coins.SavePending();
+        else if (_weightsPending) SaveWeightsPending();
         else PlayerStatistics.instance?.SavePending();
     }
 

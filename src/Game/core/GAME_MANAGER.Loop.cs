@@ -139,7 +139,8 @@ public sealed partial class GAME_MANAGER
     public void End_of_the_game()
     {
         int share = SCORE.WinShare();
-        SCORE.Display_winer_losser();
+        // In the window the frame that ends the game holds enough: the credit is written with the other writes it leaves.
+        SCORE.Display_winer_losser(writeLater: World.Shown);
         remove_all_cards_from_players();
         GAME_MANAGER_UI.change_Current_player(null, Current_Player);
         GAME_HISTORY();

@@ -56,10 +56,11 @@ public sealed class SCORE : Component
     }
 
     /// <summary>A local player with exactly 3 tricks gets their price back and a share of the losers' coins.</summary>
-    public void Display_winer_losser()
+    /// <param name="writeLater">whether the credit's writes wait for the table's next frames (see <see cref="CoinManager.AddCoins"/>)</param>
+    public void Display_winer_losser(bool writeLater = false)
     {
         int amount = WinShare();
-        if (amount > 0) CoinManager.CM?.AddCoins(amount);
+        if (amount > 0) CoinManager.CM?.AddCoins(amount, writeLater);
     }
 
     /// <summary>What the local player is credited for this game: the price back and a share of the losers' coins with exactly 3 tricks, else 0.</summary>

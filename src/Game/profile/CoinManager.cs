@@ -11,6 +11,8 @@ namespace ThreeTricks.Profile;
 /// A change is written twice: first the pending leaderboard score with the balance it goes with (one write of
 /// the settings), then the save file. A kill between the two leaves the save file one change behind, which
 /// the next start sees and repairs, so the balance and the pending score always agree.
+/// A win's credit at the end of a game in the window is written a frame later, before any other change is (see
+/// <see cref="ThreeTricks.Core.GAME_MANAGER.SavePending"/>); a kill in between loses that credit, leaving both files as before it.
 /// Changes stop at the limits of a 32-bit count rather than wrapping around.
 /// </remarks>
 public sealed class CoinManager : Component
@@ -46,13 +48,37 @@ public sealed class CoinManager : Component
 
     public void DeductCoinsForPlaying() => ChangeBalance(SaturatingCoins.Add(coins, -CoinsToPlay), -CoinsToPlay);
 
-    public void AddCoins(int number) => ChangeBalance(SaturatingCoins.Add(coins, number), number);
+    /// <summary>Credits coins; with <paramref name="writeLater"/> the balance changes at once and its writes wait for <see cref="SavePending"/>.</summary>
+    public void AddCoins(int number, bool writeLater = false) => ChangeBalance(SaturatingCoins.Add(coins, number), number, writeLater);
 
-    private void ChangeBalance(int number, int scoreChange)
+    /// <summary>Whether a change waits to be written.</summary>
+    public bool HasPendingWrite => _pendingChange is not null;
+
+    /// <summary>Writes a change left for later, as it would have been written at once; any other change writes it first.</summary>
+    public void SavePending()
     {
+        if (_pendingChange is not { } change) return;
+        _pendingChange = null;
+        Write(coins, change);
+    }
+
+    // The coin change of a credit whose writes wait; null when none does.
+    private int? _pendingChange;
+
+    private void ChangeBalance(int number, int scoreChange, bool writeLater = false)
+    {
+        // Changes reach the files in the order they were made.
+        SavePending();
         coins = number;
         var display = gameObject.GetComponentInChildren<Text>(includeInactive: true);
         if (display is not null) display.text = number.ToString(CultureInfo.InvariantCulture);
+        if (DataManager.instance is { } data) data.save_object.Coins = number;
+        if (writeLater) _pendingChange = scoreChange;
+        else Write(number, scoreChange);
+    }
+
+    private void Write(int number, int scoreChange)
+    {
         if (score.instance is { } pending && scoreChange != 0) pending.Count(scoreChange, number);
         if (DataManager.instance is not { } data) return;
         data.save_object.Coins = number;

@@ -30,6 +30,34 @@ public sealed class ScoreTests : IDisposable
         Assert.Contains($"\"Coins\":{before + credit}", File.ReadAllText(Path.Combine(_device.DataDirectory, DataManager.FileName)));
     }
 
+    // The window's end frame leaves a win's writes for later: the balance changes at once, the files when the table writes
+    // what is pending (or the window closes), or first thing when another change comes, so they keep their order.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_credit_written_later_changes_the_balance_at_once_and_the_files_before_any_later_change(bool chargedAgain)
+    {
+        _device.SeatPerson(0);
+        var score = _device.Table.SCORE;
+        score.players_score = [3, 10, 0, 0];
+        var saveFile = Path.Combine(_device.DataDirectory, DataManager.FileName);
+        string saved = File.ReadAllText(saveFile);
+        int before = CoinManager.CM!.coins;
+
+        score.Display_winer_losser(writeLater: true);
+
+        Assert.Equal(before + 12, CoinManager.CM.coins);
+        Assert.Equal(saved, File.ReadAllText(saveFile));
+        Assert.Equal(0, _device.World.Settings.GetInt(ThreeTricks.Profile.score.Key));
+        if (chargedAgain) CoinManager.CM.DeductCoinsForPlaying();
+        else _device.Table.SavePending();
+        int change = chargedAgain ? 12 - CoinManager.CoinsToPlay : 12;
+        Assert.False(CoinManager.CM.HasPendingWrite);
+        Assert.Equal(change, _device.World.Settings.GetInt(ThreeTricks.Profile.score.Key));
+        Assert.Equal(before + change, _device.World.Settings.GetInt(ThreeTricks.Profile.score.BalanceKey));
+        Assert.Contains($"\"Coins\":{before + change}", File.ReadAllText(saveFile));
+    }
+
     [Fact]
     public void Settlement_without_a_local_player_credits_nothing()
     {
