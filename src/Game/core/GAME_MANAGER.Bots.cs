@@ -152,10 +152,11 @@ public sealed partial class GAME_MANAGER
         PlayerStatistics.instance?.SavePending();
     }
 
-    // One kind of write a frame, so that the frames after a game's end stay short too: the coins first, then the weights, then the statistics.
+    // One file a frame, so that the frames after a game's end stay short too: a win's coins first (the settings, then the
+    // save file), then the weights, then the statistics.
     private void SaveNextPending()
     {
-        if (CoinManager.CM is { HasPendingWrite: true } coins) coins.SavePending();
+        if (CoinManager.CM is { HasPendingWrite: true } coins) coins.SaveNextPending();
         else if (_weightsPending) SaveWeightsPending();
         else PlayerStatistics.instance?.SavePending();
     }
