@@ -81,7 +81,7 @@ internal static class PlayCommand
             world.Log.Write($"Bots wait {table.waitTime} s ({(config.UseSavedBotSpeed ? "the speed chosen at the table" : "fixed by --wait-time")})");
             using (world.Enter()) new GameObject(world, WindowPlayLog.ObjectName).AddComponent(new WindowPlayLog(table, line.Flag("--timing")));
             host.Run();
-            // A window closed in the frame that ended a game has not written its weights and statistics yet.
+            // A window closed just after a game ended has not yet written all it left for later frames (coins, weights, statistics).
             using (world.Enter()) table.SavePending();
         }
         world.Transport.Shutdown();
