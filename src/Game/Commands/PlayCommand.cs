@@ -5,7 +5,6 @@ using ThreeTricks.Platform.Storage;
 using ThreeTricks.Platform.Timing;
 using ThreeTricks.Platform.Transport;
 using ThreeTricks.Platform.Worlds;
-using ThreeTricks.Profile;
 using ThreeTricks.Scene;
 
 namespace ThreeTricks.Commands;
@@ -82,8 +81,8 @@ internal static class PlayCommand
             world.Log.Write($"Bots wait {table.waitTime} s ({(config.UseSavedBotSpeed ? "the speed chosen at the table" : "fixed by --wait-time")})");
             using (world.Enter()) new GameObject(world, WindowPlayLog.ObjectName).AddComponent(new WindowPlayLog(table, line.Flag("--timing")));
             host.Run();
-            // A window closed in the frame that ended a game has not written its statistics yet.
-            using (world.Enter()) PlayerStatistics.instance?.SavePending();
+            // A window closed just after a game ended has not yet written all it left for later frames (coins, weights, statistics).
+            using (world.Enter()) table.SavePending();
         }
         world.Transport.Shutdown();
         world.Log.Write("Window closed");

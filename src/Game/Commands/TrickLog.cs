@@ -56,7 +56,15 @@ internal sealed class TrickLog(GAME_MANAGER table)
         var cards = string.Join(", ", _trick.Select(p => $"{p.Seat} {CARD.CardName(CardIndex.Suit(p.Card), CardIndex.Rank(p.Card))}"));
         Add(string.Create(CultureInfo.InvariantCulture, $"trick {_tricks}: {cards}; won by {table.HAND.Winner_of_last_hand}"));
         _trick.Clear();
-        if (_tricks == table.NUMBER_OF_ROUNDS) Add("tricks won: " + string.Join(" ", table.SCORE.players_score));
+        if (_tricks == table.NUMBER_OF_ROUNDS) Add("tricks won: " + TricksWon());
+    }
+
+    // A plain loop: the generic join over numbers would be compiled in the window's frame after the game's end.
+    private string TricksWon()
+    {
+        var line = new System.Text.StringBuilder();
+        foreach (int tricks in table.SCORE.players_score) line.Append(line.Length == 0 ? "" : " ").Append(tricks);
+        return line.ToString();
     }
 
     private void Add(string line)

@@ -1,5 +1,6 @@
 using ThreeTricks.Bot.Network;
 using ThreeTricks.Bot.Players;
+using ThreeTricks.Profile;
 using ThreeTricks.Rules;
 
 namespace ThreeTricks.Core;
@@ -30,6 +31,7 @@ public sealed partial class GAME_MANAGER
         NeuralNetwork.INIT_NeuralNetwork(StageVectors.NetworkLayers);
         NeuralNetwork.Load();
         if (Learns) NeuralNetwork.PrepareTrainingCode();
+        if (World.Shown) PrepareEndOfGameCode();
     }
 
     /// <summary>Rebuilds the black moves of the seat on turn and tints their views red.</summary>
@@ -108,8 +110,9 @@ public sealed partial class GAME_MANAGER
     /// <remarks>
     /// The weight file is rewritten once, atomically, after the last step (and in training mode even when nothing was learned):
     /// a rewrite per step froze the window for several frames at the end of every game, and the final file is the same.
-    /// A crash during the pass leaves the file as it was before it. The recorded scores are emptied too, so a long session
-    /// does not grow without bound. A table that does not learn only empties the history.
+    /// A table that is seen writes it at the next frame (see <see cref="SavePending"/>). A crash during the pass leaves the
+    /// file as it was before it. The recorded scores are emptied too, so a long session does not grow without bound. A table
+    /// that does not learn only empties the history.
     /// </remarks>
     public void GAME_HISTORY()
     {
@@ -126,7 +129,43 @@ public sealed partial class GAME_MANAGER
         Game_Stages.Clear();
         Card_thrown_in_various_stages.Clear();
         Game_Stage_moves_probabilty.Clear();
-        if (learned || (Learns && train_Neural_Net)) NeuralNetwork.Save();
+        if (learned || (Learns && train_Neural_Net)) SaveWeights();
+    }
+
+    // Set when the learned weights wait for the next frame to be written.
+    private bool _weightsPending;
+
+    // The frame that ends a game in the window already holds the learning pass and the results: the weights are written at
+    // the next frame, still on this thread, so a failed write is logged and left unsaved as before.
+    private void SaveWeights()
+    {
+        if (World.Shown) _weightsPending = true;
+        else NeuralNetwork.Save();
+    }
+
+    /// <summary>Writes everything the frame that ended a game left to later frames: a win's coins, the learned weights and the game in the statistics.</summary>
+    /// <remarks>The window calls it when it closes, for a close before those frames.</remarks>
+    public void SavePending()
+    {
+        CoinManager.CM?.SavePending();
+        SaveWeightsPending();
+        PlayerStatistics.instance?.SavePending();
+    }
+
+    // One file a frame, so that the frames after a game's end stay short too: a win's coins first (the settings, then the
+    // save file), then the weights, then the statistics.
+    private void SaveNextPending()
+    {
+        if (CoinManager.CM is { HasPendingWrite: true } coins) coins.SaveNextPending();
+        else if (_weightsPending) SaveWeightsPending();
+        else PlayerStatistics.instance?.SavePending();
+    }
+
+    private void SaveWeightsPending()
+    {
+        if (!_weightsPending) return;
+        _weightsPending = false;
+        NeuralNetwork.Save();
     }
 
     /// <summary>The learning target of recorded turn <paramref name="stage"/>: its suggested card's score halved, the others raised by a tenth.</summary>

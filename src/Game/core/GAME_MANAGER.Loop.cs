@@ -1,3 +1,5 @@
+using ThreeTricks.Bot.Network;
+using ThreeTricks.Platform.Hosting;
 using ThreeTricks.Platform.Timing;
 using ThreeTricks.Profile;
 using ThreeTricks.UI;
@@ -20,9 +22,10 @@ public sealed partial class GAME_MANAGER
     /// <remarks>The suggestion is still asked for, so the recorded turns stay paired with their suggestions.</remarks>
     public Func<PLAYER, CARD?>? SeatChooser;
 
-    /// <summary>The requests, in a fixed order: set-up, home, start, restart.</summary>
+    /// <summary>The writes left by the last frame, then the requests, in a fixed order: set-up, home, start, restart.</summary>
     protected override void Update()
     {
+        SaveNextPending();
         if (intiallise_flag)
         {
             intiallise_flag = false;
@@ -122,11 +125,22 @@ public sealed partial class GAME_MANAGER
         ShowMainMenu();
     }
 
+    // The end of a game runs some seventy methods for the first time, all in one frame: about 8 ms of compiling on a busy
+    // machine. They are compiled on a worker thread once per process, long before the first game ends.
+    private static readonly Lazy<Task> s_endOfGameCodeReady = new(() => AheadCompilation.Start(
+        typeof(GAME_MANAGER), typeof(SCORE), typeof(Game_Manager_UI), typeof(GameResult), typeof(SeatResult), typeof(LearningTarget),
+        typeof(NetworkVector), typeof(CoinManager), typeof(score), typeof(DataManager), typeof(PlayerStatistics), typeof(GameTally),
+        typeof(ResultsPanel), typeof(SeatAvatars), typeof(Rocket)));
+
+    /// <summary>Compiles the code of a game's end ahead of its first run, for a table that is seen: there a slow frame shows.</summary>
+    public static void PrepareEndOfGameCode() => _ = s_endOfGameCodeReady.Value;
+
     /// <summary>Settles the coins, clears the table, learns from the game and shows the result.</summary>
     public void End_of_the_game()
     {
         int share = SCORE.WinShare();
-        SCORE.Display_winer_losser();
+        // In the window the frame that ends the game holds enough: the credit is written with the other writes it leaves.
+        SCORE.Display_winer_losser(writeLater: World.Shown);
         remove_all_cards_from_players();
         GAME_MANAGER_UI.change_Current_player(null, Current_Player);
         GAME_HISTORY();
@@ -150,10 +164,16 @@ public sealed partial class GAME_MANAGER
     }
 
     // Read right after the settlement: in a game against bots every other seat is a bot, in a room the seats without a person.
+    // Plain loops here and in the results: generic code over a struct would still be compiled in the frame that ends the game.
     private GameResult ResultOfGame(PLAYER local, int share)
     {
         bool inRoom = InRoom;
-        var seats = PLAYERS.Select(p => new SeatResult(p.player_name, SCORE.players_score[p.index], p != local && (!inRoom || p.IsBot))).ToList();
+        var seats = new SeatResult[PLAYERS.Count];
+        for (int i = 0; i < seats.Length; i++)
+        {
+            var p = PLAYERS[i];
+            seats[i] = new SeatResult(p.player_name, SCORE.players_score[p.index], p != local && (!inRoom || p.IsBot));
+        }
         return new GameResult(seats, local.index, CoinManager.CoinsToPlay, share, CoinManager.CM?.coins ?? 0, ExpertLevel, inRoom);
     }
 

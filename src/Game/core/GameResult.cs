@@ -1,7 +1,8 @@
 namespace ThreeTricks.Core;
 
 /// <summary>One seat at the end of a game: its name, the tricks it took and whether a bot played it.</summary>
-public readonly record struct SeatResult(string Name, int Tricks, bool IsBot)
+/// <remarks>A class, not a struct: lists of it then share code already compiled, rather than compiling their own in the frame that ends the game.</remarks>
+public sealed record SeatResult(string Name, int Tricks, bool IsBot)
 {
     /// <summary>Whether the seat won: exactly 3 tricks.</summary>
     public bool MadeExactly3 => Tricks == SCORE.WinningTricks;
@@ -22,4 +23,16 @@ public sealed record GameResult(IReadOnlyList<SeatResult> Seats, int PersonSeat,
 
     /// <summary>The person's tricks.</summary>
     public int Tricks => Seats[PersonSeat].Tricks;
+
+    /// <summary>How many seats took exactly 3 tricks.</summary>
+    public int Winners
+    {
+        get
+        {
+            int winners = 0;
+            for (int seat = 0; seat < Seats.Count; seat++)
+                if (Seats[seat].MadeExactly3) winners++;
+            return winners;
+        }
+    }
 }

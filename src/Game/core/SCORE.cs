@@ -56,16 +56,19 @@ public sealed class SCORE : Component
     }
 
     /// <summary>A local player with exactly 3 tricks gets their price back and a share of the losers' coins.</summary>
-    public void Display_winer_losser()
+    /// <param name="writeLater">whether the credit's writes wait for the table's next frames (see <see cref="CoinManager.AddCoins"/>)</param>
+    public void Display_winer_losser(bool writeLater = false)
     {
         int amount = WinShare();
-        if (amount > 0) CoinManager.CM?.AddCoins(amount);
+        if (amount > 0) CoinManager.CM?.AddCoins(amount, writeLater);
     }
 
     /// <summary>What the local player is credited for this game: the price back and a share of the losers' coins with exactly 3 tricks, else 0.</summary>
     public int WinShare()
     {
-        int losers = players_score.Count(s => s != WinningTricks);
+        int losers = 0;
+        foreach (int tricks in players_score)
+            if (tricks != WinningTricks) losers++;
         var starter = GAME_MANAGER.SP;
         if (starter is null || players_score[starter.player_index] != WinningTricks) return 0;
         return losers * CoinManager.CoinsToPlay / (GAME_MANAGER.NUMBER_OF_PLAYERS - losers) + CoinManager.CoinsToPlay;

@@ -11,6 +11,8 @@ namespace ThreeTricks.Profile;
 /// A change is written twice: first the pending leaderboard score with the balance it goes with (one write of
 /// the settings), then the save file. A kill between the two leaves the save file one change behind, which
 /// the next start sees and repairs, so the balance and the pending score always agree.
+/// A win's credit at the end of a game in the window is written in the frames after, before any other change is (see
+/// <see cref="ThreeTricks.Core.GAME_MANAGER.SavePending"/>); a kill in between loses that credit, leaving both files as before it.
 /// Changes stop at the limits of a 32-bit count rather than wrapping around.
 /// </remarks>
 public sealed class CoinManager : Component
@@ -46,16 +48,64 @@ public sealed class CoinManager : Component
 
     public void DeductCoinsForPlaying() => ChangeBalance(SaturatingCoins.Add(coins, -CoinsToPlay), -CoinsToPlay);
 
-    public void AddCoins(int number) => ChangeBalance(SaturatingCoins.Add(coins, number), number);
+    /// <summary>Credits coins; with <paramref name="writeLater"/> the balance changes at once and its writes wait for <see cref="SavePending"/>.</summary>
+    public void AddCoins(int number, bool writeLater = false) => ChangeBalance(SaturatingCoins.Add(coins, number), number, writeLater);
 
-    private void ChangeBalance(int number, int scoreChange)
+    /// <summary>Whether a credit's writes wait.</summary>
+    public bool HasPendingWrite => _pendingScoreChange is not null || _pendingSave;
+
+    /// <summary>Writes the next file a credit left for later, in the order of a change written at once: the pending score with its balance, then the save file.</summary>
+    /// <remarks>One a call, so that each lands in a frame of its own; a kill between them is the case the start-up repairs.</remarks>
+    public void SaveNextPending()
     {
+        if (_pendingScoreChange is { } change)
+        {
+            _pendingScoreChange = null;
+            CountIntoPendingScore(change, coins);
+        }
+        else if (_pendingSave)
+        {
+            _pendingSave = false;
+            SaveProfile(coins);
+        }
+    }
+
+    /// <summary>Writes everything a credit left for later; any other change does so first.</summary>
+    public void SavePending()
+    {
+        while (HasPendingWrite) SaveNextPending();
+    }
+
+    // A credit whose writes wait: its change, until counted into the pending score, and whether the save file waits.
+    private int? _pendingScoreChange;
+    private bool _pendingSave;
+
+    private void ChangeBalance(int number, int scoreChange, bool writeLater = false)
+    {
+        // Changes reach the files in the order they were made.
+        SavePending();
         coins = number;
         var display = gameObject.GetComponentInChildren<Text>(includeInactive: true);
         if (display is not null) display.text = number.ToString(CultureInfo.InvariantCulture);
-        if (score.instance is { } pending && scoreChange != 0) pending.Count(scoreChange, number);
+        if (DataManager.instance is { } data) data.save_object.Coins = number;
+        if (writeLater)
+        {
+            (_pendingScoreChange, _pendingSave) = (scoreChange, true);
+            return;
+        }
+        CountIntoPendingScore(scoreChange, number);
+        SaveProfile(number);
+    }
+
+    private static void CountIntoPendingScore(int change, int balance)
+    {
+        if (score.instance is { } pending && change != 0) pending.Count(change, balance);
+    }
+
+    private static void SaveProfile(int balance)
+    {
         if (DataManager.instance is not { } data) return;
-        data.save_object.Coins = number;
+        data.save_object.Coins = balance;
         data.Save_Data(data.save_object);
     }
 

@@ -49,8 +49,8 @@ public sealed class PlayerStatistics : Component
         _ = s_serializerReady.Value;
     }
 
-    /// <summary>Counts a finished game of the person's; the file is rewritten at the next frame.</summary>
-    /// <remarks>The frame that ends a game already holds the learning pass and the results; the write, still on this thread, waits a frame.</remarks>
+    /// <summary>Counts a finished game of the person's; the table rewrites the file a frame or two later (see <see cref="GAME_MANAGER.SavePending"/>).</summary>
+    /// <remarks>The frame that ends a game already holds the learning pass and the results; the write, still on this thread, waits.</remarks>
     public void Record(GameResult result)
     {
         foreach (var kind in new[] { All, result.Expert ? Expert : Learning, result.InRoom ? Lan : Single })
@@ -65,13 +65,11 @@ public sealed class PlayerStatistics : Component
         Save();
     }
 
-    /// <summary>Writes a recorded game not yet written; the window calls it when it closes.</summary>
+    /// <summary>Writes a recorded game not yet written.</summary>
     public void SavePending()
     {
         if (_savePending) Save();
     }
-
-    protected override void Update() => SavePending();
 
     private void Load()
     {

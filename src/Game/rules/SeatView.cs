@@ -45,6 +45,7 @@ public readonly struct SeatView
     }
 
     /// <summary>The same view with other cards in the seat's hand, as when another holding is imagined for it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public SeatView WithHand(ulong hand) =>
         new(Seat, hand, Played, TrickCount, Leader, LedSuit, WinningCard, CompletedTricks, voids, tricksWon, holdingCounts);
 
@@ -81,6 +82,9 @@ public readonly struct SeatView
     /// <summary>Tricks won by this seat.</summary>
     public int MyTricks => TricksOf(Seat);
 
+    /// <summary>The voids shown, bit seat × 4 + suit.</summary>
+    public int ShownVoids => voids;
+
     /// <summary>Whether the seat has shown that it holds none of the suit.</summary>
     public bool ShowedVoid(int seat, int suit) => (voids & (1 << (seat * CardIndex.Suits + suit))) != 0;
 
@@ -88,18 +92,7 @@ public readonly struct SeatView
     public int CardsHeldBy(int seat) => (int)((holdingCounts >> (8 * seat)) & 0xFF);
 
     /// <summary>The "bosses" among the given cards: those above every unseen card of their suit, which take a trick when led.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public ulong Bosses(ulong cards)
-    {
-        ulong bosses = 0, unseen = Unseen;
-        for (int suit = 0; suit < CardIndex.Suits; suit++)
-        {
-            ulong mine = cards & CardIndex.SuitMask(suit);
-            ulong theirs = unseen & CardIndex.SuitMask(suit);
-            if (mine != 0) bosses |= theirs == 0 ? mine : CardIndex.Above(mine, CardIndex.Highest(theirs));
-        }
-        return bosses;
-    }
+    public ulong Bosses(ulong cards) => cards & ~CardIndex.UpToHighest(Unseen);
 
     /// <summary>The cards this seat may play now.</summary>
     public ulong LegalMoves() => TableState.LegalMoves(Hand, LedSuit);

@@ -97,7 +97,7 @@ public sealed class ResultsPanel : Component
         if (Heading is not null) Heading.text = result.Won ? "You won!" : "You lost";
         if (Detail is not null)
         {
-            int winners = result.Seats.Count(s => s.MadeExactly3);
+            int winners = result.Winners;
             string who = winners == 0 ? "Nobody took exactly 3." : winners == 1 ? "One seat took exactly 3." : $"{Count(winners)} seats took exactly 3.";
             Detail.text = $"You took {Count(result.Tricks)} {(result.Tricks == 1 ? "trick" : "tricks")}. {who}";
         }

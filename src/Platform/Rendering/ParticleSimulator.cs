@@ -35,10 +35,15 @@ internal sealed class ParticleSimulator
             float fade = MathF.Min(1f, life / 0.15f) * (1f - life);
             float size = p.Size * (1f - 0.5f * life);
             var at = new Vector2(box.X + p.X, box.Y + p.Y);
-            Raylib.DrawCircleV(at, size, color.WithAlpha(color.A * fade * 0.3f).ToRaylib());
-            Raylib.DrawCircleV(at, size * 0.45f, color.WithAlpha(color.A * fade).ToRaylib());
+            Dot(at, size, color.WithAlpha(color.A * fade * 0.3f));
+            Dot(at, size * 0.45f, color.WithAlpha(color.A * fade));
         }
     }
+
+    // A circle with as many sides as keep its edge within half a unit, as the rounded panels are drawn: a spark a few units
+    // wide needs 7 to 10 rather than the 36 of a plain circle, and the win's rocket draws some 300 sparks twice a frame.
+    private static void Dot(Vector2 at, float radius, Color color) =>
+        Raylib.DrawCircleSector(at, radius, 0, 360, 0, color.ToRaylib());
 
     private void Step(Emitter emitter, ParticleEffect effect, Box box, float dt)
     {

@@ -16,12 +16,13 @@ public sealed class TableWorld : IDisposable
     private readonly World.Scope _scope;
     private readonly bool _ownsFolder;
 
-    public TableWorld(GameConfig? config = null, string? dataDirectory = null)
+    /// <param name="shown">false for a world nobody sees, as the headless commands make</param>
+    public TableWorld(GameConfig? config = null, string? dataDirectory = null, bool shown = true)
     {
         _ownsFolder = dataDirectory is null;
         DataDirectory = dataDirectory ?? NewDataDirectory();
         Host = new HeadlessHost();
-        World = Host.CreateWorld(DataDirectory);
+        World = Host.CreateWorld(DataDirectory, shown: shown);
         Output = new StringWriter();
         World.Out = Output;
         Table = TableScene.Build(World, config ?? new GameConfig { Distribution_Type = 0 });

@@ -1,3 +1,4 @@
+using ThreeTricks.Bot.Network;
 using ThreeTricks.Commands;
 using ThreeTricks.Core;
 using ThreeTricks.UI;
@@ -42,6 +43,8 @@ public sealed class GameWindowTests : IDisposable
         game.Shot("seat selector", s => IsGreen(game.At(s, 640, 250)));
         game.Click(SeatSelectorTemplate.SeatButtons[0]);
         game.WaitUntil(() => game.Profile() is (_, _, 9997), "the game's price to be charged");
+        var weightFile = Path.Combine(_data.FullName, NeuralNetwork.WeightFileName);
+        string shippedWeights = File.ReadAllText(weightFile);
         game.Shot("table", s => IsGreen(game.At(s, 640, 300)) && IsPaper(game.At(s, 640, 690)));
 
         // The person leads the first trick: a click on a card plays it; the arrow keys and Enter play the rest.
@@ -74,6 +77,8 @@ public sealed class GameWindowTests : IDisposable
             game.Key("Return");
             return false;
         }, GameTimeout, "the end of the game");
+        // Some seat always misses exactly 3: the network learns, and its file is rewritten a frame after the end.
+        game.WaitUntil(() => File.ReadAllText(weightFile) != shippedWeights, "the learned weights in the weight file");
         // With the table's cloth taken away the night backdrop shows where the hand was.
         game.Shot("result", s => IsNight(game.At(s, 1000, 640)));
         int coins = game.Profile()!.Value.Coins;

@@ -20,7 +20,9 @@ public static class NetworkVector
         int at = 0;
         foreach (float[] values in Arrays(nn))
         {
-            values.CopyTo(vector[at..]);
+            // A span's own copy: the array's generic one would be compiled in the frame that ends the first game.
+            ReadOnlySpan<float> source = values;
+            source.CopyTo(vector[at..]);
             at += values.Length;
         }
     }
@@ -34,5 +36,6 @@ public static class NetworkVector
             vector.Slice(at, values.Length).CopyTo(values);
             at += values.Length;
         }
+        nn.WeightsChanged();
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -20,9 +21,11 @@ public sealed partial class NeuralNetwork : IComparable<NeuralNetwork>
     public float[][] neurons = [];
 
     /// <summary>Biases per layer; those of the input layer take no part in a forward run.</summary>
+    /// <remarks>Code that writes into them directly calls <see cref="WeightsChanged"/> afterwards.</remarks>
     public float[][] biases = [];
 
     /// <summary>weights[l][j][k]: from neuron k of layer l into neuron j of layer l+1.</summary>
+    /// <remarks>Code that writes into them directly calls <see cref="WeightsChanged"/> afterwards.</remarks>
     public float[][][] weights = [];
 
     /// <summary>Per-layer activation codes; every computed layer uses the logistic function regardless.</summary>
@@ -66,6 +69,7 @@ public sealed partial class NeuralNetwork : IComparable<NeuralNetwork>
     /// <summary>One array of biases per layer, each drawn uniformly from [-0.5, 0.5].</summary>
     public void InitBiases()
     {
+        WeightsChanged();
         biases = new float[layers.Length][];
         for (int l = 0; l < layers.Length; l++)
         {
@@ -78,6 +82,7 @@ public sealed partial class NeuralNetwork : IComparable<NeuralNetwork>
     /// <summary>The weights between consecutive layers, each drawn uniformly from [-0.5, 0.5], row by row.</summary>
     public void InitWeights()
     {
+        WeightsChanged();
         weights = new float[Math.Max(layers.Length - 1, 0)][][];
         for (int l = 1; l < layers.Length; l++)
         {
@@ -97,14 +102,56 @@ public sealed partial class NeuralNetwork : IComparable<NeuralNetwork>
     public float[] FeedForward(ReadOnlySpan<float> inputs)
     {
         inputs.CopyTo(neurons[0]);
+        PackedLayer[] packed = PackedLayers();
         for (int l = 1; l < layers.Length; l++)
         {
-            float[] here = neurons[l];
-            LayerSums.Run(weights[l - 1], neurons[l - 1], biases[l], here);
-            for (int j = 0; j < here.Length; j++)
-                here[j] = sigmoid(here[j]);
+            PackedLayer layer = packed[l - 1];
+            Span<float> sums = _sums.AsSpan(0, layer.Width);
+            layer.Sums(neurons[l - 1], sums);
+            // Up to the end of the last vector that holds a neuron: the padding beyond is not worth its exponentials.
+            int wholeVectors = (layer.Neurons + Logistic.Lanes - 1) / Logistic.Lanes * Logistic.Lanes;
+            Logistic.Apply(sums[..wholeVectors]);
+            sums[..layer.Neurons].CopyTo(neurons[l]);
         }
         return neurons[^1];
+    }
+
+    /// <summary>Tells the network that its biases or weights were written: the next forward run reads them afresh.</summary>
+    public void WeightsChanged() => _packedCurrent = false;
+
+    // The forward run reads the weights from a copy packed column by column, made at the first run after a change.
+    private PackedLayer[] _packed = [];
+    private bool _packedCurrent;
+    // One layer's sums, padding included.
+    private float[] _sums = [];
+
+    private PackedLayer[] PackedLayers()
+    {
+        if (_packedCurrent)
+        {
+            CheckPackedCopy();
+            return _packed;
+        }
+        if (_packed.Length != layers.Length - 1) _packed = new PackedLayer[Math.Max(layers.Length - 1, 0)];
+        for (int l = 1; l < layers.Length; l++)
+        {
+            if (_packed[l - 1]?.Fits(layers[l - 1], layers[l]) != true) _packed[l - 1] = new PackedLayer(layers[l - 1], layers[l]);
+            _packed[l - 1].Fill(weights[l - 1], biases[l]);
+            if (_sums.Length < _packed[l - 1].Width) _sums = new float[_packed[l - 1].Width];
+        }
+        _packedCurrent = true;
+        return _packed;
+    }
+
+    // In debug builds (the tests), every run checks that no code wrote the values without saying so.
+    [Conditional("DEBUG")]
+    private void CheckPackedCopy()
+    {
+        for (int l = 1; l < layers.Length; l++)
+        {
+            if (!_packed[l - 1].Fits(layers[l - 1], layers[l]) || !_packed[l - 1].Holds(weights[l - 1], biases[l]))
+                throw new InvalidOperationException("the network's biases or weights were written without a call of WeightsChanged");
+        }
     }
 
     /// <summary>One gradient step toward <paramref name="expected"/> for <paramref name="inputs"/>, then a save of the weight file.</summary>
@@ -157,6 +204,7 @@ public sealed partial class NeuralNetwork : IComparable<NeuralNetwork>
             UpdateIncoming(l, error[l]);
         }
 
+        WeightsChanged();
         if (!IsFinite())
         {
             NetworkVector.Write(before, this);
@@ -171,6 +219,7 @@ public sealed partial class NeuralNetwork : IComparable<NeuralNetwork>
     {
         foreach (var method in new[] { nameof(Learn), nameof(UpdateIncoming), nameof(IsFinite) })
             RuntimeHelpers.PrepareMethod(typeof(NeuralNetwork).GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)!.MethodHandle);
+        RuntimeHelpers.PrepareMethod(typeof(PackedLayer).GetMethod(nameof(PackedLayer.Fill))!.MethodHandle);
         WeightFileFormat.PrepareCode();
     }));
 
@@ -216,6 +265,7 @@ public sealed partial class NeuralNetwork : IComparable<NeuralNetwork>
     /// <summary>Adds a uniform value from [-val, val] to each bias and weight whose draw from [0, chance] is at most 5.</summary>
     public void Mutate(int chance, float val)
     {
+        WeightsChanged();
         foreach (float[] layer in biases)
             MutateAll(layer, chance, val);
         foreach (float[][] rows in weights)
@@ -249,6 +299,7 @@ public sealed partial class NeuralNetwork : IComparable<NeuralNetwork>
         for (int l = 0; l < weights.Length; l++)
             for (int j = 0; j < weights[l].Length; j++)
                 weights[l][j].AsSpan().CopyTo(nn.weights[l][j]);
+        nn.WeightsChanged();
         return nn;
     }
 
@@ -277,13 +328,7 @@ public sealed partial class NeuralNetwork : IComparable<NeuralNetwork>
     };
 
     /// <summary>e / (e + 1) with e = exp(x) rounded to single precision; 1 where that exponential overflows.</summary>
-    /// <remarks>Without the overflow case the result would be infinity over infinity, a NaN that back-propagation would spread into every weight.</remarks>
-    public float sigmoid(float x)
-    {
-        float e = (float)Math.Exp(x);
-        if (float.IsPositiveInfinity(e)) return 1f;
-        return e / (e + 1f);
-    }
+    public float sigmoid(float x) => Logistic.Of(x);
 
     /// <summary>Hyperbolic tangent, computed in double precision.</summary>
     public float tanh(float x) => (float)Math.Tanh(x);

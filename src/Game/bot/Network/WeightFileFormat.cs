@@ -46,6 +46,8 @@ public static class WeightFileFormat
     private static WeightFileRead Fill(NeuralNetwork nn, ReadOnlySpan<char> text, bool cutAtEveryLineBreak)
     {
         int total = ValueCount(nn);
+        // Even a read that stops early has changed the values before it.
+        nn.WeightsChanged();
         int read = 0;
         int position = 0;
         foreach (float[] values in NetworkVector.Arrays(nn))

@@ -5,14 +5,15 @@ namespace ThreeTricks.Bot.Players;
 
 /// <summary>A search player: it imagines where the unseen cards lie, plays each legal card out in every imagined deal, and keeps the card that most often ends at exactly 3 tricks.</summary>
 /// <remarks>
-/// It sees only what its seat may see; the imagined deals honour the voids shown. In a play-out its own seat follows
-/// the rule-based strategy; each other seat plays it with a share of random cards, from a few to all, drawn from how
-/// well each share explains the cards it chose so far in that deal.
+/// It sees only what its seat may see; the imagined deals honour the voids shown and, from a chain of card swaps, come
+/// as often as they explain the cards the other seats chose. In a play-out its own seat follows the rule-based
+/// strategy; each other seat plays it with a share of random cards, from a few to all, drawn from how well each share
+/// explains the cards it chose so far in that deal.
 /// </remarks>
 public sealed class ExpertPlayer : IBotPlayer
 {
     /// <summary>Imagined deals per decision.</summary>
-    public const int DefaultSamples = 120;
+    public const int DefaultSamples = 180;
 
     /// <summary>The refinements the expert plays with.</summary>
     public const ExpertIdeas DefaultIdeas = ExpertIdeas.SeatModels | ExpertIdeas.CloseCalls | ExpertIdeas.DealChain;
@@ -50,6 +51,8 @@ public sealed class ExpertPlayer : IBotPlayer
     private readonly ulong[] deals;
     private readonly double[] noise;
     private readonly ulong[] salts;
+    // per seat: the threshold of its share of random cards in the imagined deal being played out
+    private readonly ulong[] randomCards = new ulong[TableState.Seats];
     private readonly EndgameSolver solver = new();
     private readonly DealChain chain;
     private bool weighable;
@@ -179,10 +182,11 @@ public sealed class ExpertPlayer : IBotPlayer
             for (int seat = 0; seat < TableState.Seats; seat++)
                 if (seat != view.Seat) world.ReplaceHolding(seat, deals[sample * TableState.Seats + seat]);
             ReadOnlySpan<double> seatNoise = noise.AsSpan(sample * TableState.Seats, TableState.Seats);
+            for (int seat = 0; seat < TableState.Seats; seat++) randomCards[seat] = FastRandom.ChanceThreshold(seatNoise[seat]);
             for (ulong rest = candidates; rest != 0; rest &= rest - 1)
             {
                 int card = CardIndex.Lowest(rest);
-                int tricks = PlayOut(card, view.Seat, seatNoise, salts[sample], ref draws);
+                int tricks = PlayOut(card, view.Seat, seatNoise, randomCards, salts[sample], ref draws);
                 if (tricks == TableState.WinningTricks) wins[card]++;
                 else misses[card] += Math.Abs(tricks - TableState.WinningTricks);
             }
@@ -200,7 +204,7 @@ public sealed class ExpertPlayer : IBotPlayer
                 Span<double> seatNoise = noise.AsSpan(k * TableState.Seats, TableState.Seats);
                 chain.Next(view, ref draws, deals.AsSpan(k * TableState.Seats, TableState.Seats), seatNoise);
                 if ((ideas & ExpertIdeas.SeatModels) == 0) seatNoise.Fill(OpponentNoise);
-                salts[k] = (ulong)draws.Next(int.MaxValue) << 31 ^ (ulong)draws.Next(int.MaxValue);
+                salts[k] = Salt(ref draws);
             }
             return;
         }
@@ -234,10 +238,12 @@ public sealed class ExpertPlayer : IBotPlayer
                 from = k;
             }
             drawn.AsSpan(from * TableState.Seats, TableState.Seats).CopyTo(deals.AsSpan(k * TableState.Seats));
-            salts[k] = (ulong)draws.Next(int.MaxValue) << 31 ^ (ulong)draws.Next(int.MaxValue);
+            salts[k] = Salt(ref draws);
             drawnNoise.AsSpan(from * TableState.Seats, TableState.Seats).CopyTo(noise.AsSpan(k * TableState.Seats));
         }
     }
+
+    private static ulong Salt(ref FastRandom draws) => (ulong)draws.Next(int.MaxValue) << 31 ^ (ulong)draws.Next(int.MaxValue);
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ClearScores(ulong candidates)
@@ -297,22 +303,27 @@ public sealed class ExpertPlayer : IBotPlayer
     // Plays the card in the imagined deal and then the game until the seat's result is settled, or solves the last
     // tricks; the seat's tricks then.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private int PlayOut(int card, int me, ReadOnlySpan<double> seatNoise, ulong salt, ref FastRandom draws)
+    private int PlayOut(int card, int me, ReadOnlySpan<double> seatNoise, ReadOnlySpan<ulong> randomCards, ulong salt, ref FastRandom draws)
     {
-        playout.CopyFrom(world);
-        playout.Play(card);
+        PlayoutTable table = playout;
+        table.CopyFrom(world);
+        table.Play(card);
         bool solving = (ideas & ExpertIdeas.Endgame) != 0;
-        while (!playout.IsOver)
+        while (!table.IsOver)
         {
-            int tricks = playout.TricksOf(me);
-            int tricksLeft = TableState.CardsPerSeat - playout.CompletedTricks;
+            int tricks = table.TricksOf(me);
+            int tricksLeft = TableState.CardsPerSeat - table.CompletedTricks;
             if (tricks > TableState.WinningTricks || tricks + tricksLeft < TableState.WinningTricks) break;
-            if (solving && tricksLeft <= EndgameSolver.Tricks) return solver.BestTricks(playout, me, seatNoise, salt);
-            int seat = playout.CurrentPlayer;
-            playout.Play(seat != me && draws.Chance(seatNoise[seat])
-                ? draws.Pick(playout.LegalMoves())
-                : RuleBasedPlayer.Choose(playout.View(seat)));
+            if (solving && tricksLeft <= EndgameSolver.Tricks) return Solve(me, seatNoise, salt);
+            int seat = table.CurrentPlayer;
+            table.Play(seat != me && draws.Chance(randomCards[seat])
+                ? draws.Pick(table.LegalMoves())
+                : RuleBasedPlayer.Choose(table.View(seat)));
         }
-        return playout.TricksOf(me);
+        return table.TricksOf(me);
     }
+
+    // Kept out of the play-out loop, whose inlining budget it would use up.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private int Solve(int me, ReadOnlySpan<double> seatNoise, ulong salt) => solver.BestTricks(playout, me, seatNoise, salt);
 }

@@ -12,13 +12,24 @@ public struct FastRandom(ulong seed)
     public static FastRandom From(Random random) => new((ulong)random.NextInt64());
 
     /// <summary>A uniform integer from 0 to <paramref name="count"/> − 1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int Next(int count) => (int)(((Step() >> 32) * (ulong)count) >> 32);
 
     /// <summary>A uniform value from 0 up to, not including, 1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public double NextDouble() => (Step() >> 11) * (1.0 / (1UL << 53));
 
     /// <summary>True with the given chance.</summary>
-    public bool Chance(double chance) => NextDouble() < chance;
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public bool Chance(double chance) => Chance(ChanceThreshold(chance));
+
+    /// <summary>True with the chance given to <see cref="ChanceThreshold"/>, as <see cref="Chance(double)"/> on the same draw.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public bool Chance(ulong threshold) => Step() >> 11 < threshold;
+
+    /// <summary>The threshold of a chance, worked out once for many draws: a draw's 53 bits fall below it exactly when <see cref="NextDouble"/> of the same draw is below the chance.</summary>
+    public static ulong ChanceThreshold(double chance) =>
+        chance <= 0 ? 0 : chance >= 1 ? 1UL << 53 : (ulong)Math.Ceiling(chance * (1UL << 53));
 
     /// <summary>Shuffles the values in place, every order equally likely.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -40,6 +51,7 @@ public struct FastRandom(ulong seed)
         return CardIndex.Lowest(cards);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private ulong Step()
     {
         ulong z = state += 0x9E3779B97F4A7C15UL;

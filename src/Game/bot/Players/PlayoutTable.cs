@@ -7,16 +7,24 @@ namespace ThreeTricks.Bot.Players;
 /// <remarks>Every card given to <see cref="Play"/> must be legal; the search only plays cards from <see cref="LegalMoves"/>.</remarks>
 public sealed class PlayoutTable
 {
-    private readonly ulong[] hands = new ulong[TableState.Seats];
+    private Holdings hands;
     private uint tricksWon, holdingCounts;
     private int leader, trickCount, ledSuit = -1, winningCard = -1, winningPosition, completed, voids;
     private ulong played;
 
     /// <summary>Seat on turn.</summary>
-    public int CurrentPlayer => (leader + trickCount) % TableState.Seats;
+    public int CurrentPlayer
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => (int)((uint)(leader + trickCount) % TableState.Seats);
+    }
 
     /// <summary>Whether every card has been played.</summary>
-    public bool IsOver => trickCount == 0 && hands[leader] == 0;
+    public bool IsOver
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => trickCount == 0 && hands[leader] == 0;
+    }
 
     /// <summary>Cards that have entered a trick.</summary>
     public ulong PlayedCards => played;
@@ -25,6 +33,7 @@ public sealed class PlayoutTable
     public int CompletedTricks => completed;
 
     /// <summary>Tricks won by a seat.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int TricksOf(int seat) => (int)((tricksWon >> (8 * seat)) & 0xFF);
 
     /// <summary>Takes over a table's position.</summary>
@@ -52,7 +61,7 @@ public sealed class PlayoutTable
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void CopyFrom(PlayoutTable other)
     {
-        other.hands.CopyTo(hands, 0);
+        hands = other.hands;
         tricksWon = other.tricksWon;
         holdingCounts = other.holdingCounts;
         leader = other.leader;
@@ -84,6 +93,7 @@ public sealed class PlayoutTable
     }
 
     /// <summary>The cards the seat on turn may play.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public ulong LegalMoves()
     {
         ulong hand = hands[CurrentPlayer];
@@ -93,12 +103,12 @@ public sealed class PlayoutTable
     }
 
     /// <summary>What the seat may see, for the hand-written strategies.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public SeatView View(int seat) =>
         new(seat, hands[seat], played, trickCount, leader, ledSuit, winningCard, completed, voids, tricksWon, holdingCounts);
 
     /// <summary>The seat on turn plays a legal card; the fourth card decides the trick and its winner leads next.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Play(int card)
     {
         int seat = CurrentPlayer;
@@ -137,5 +147,12 @@ public sealed class PlayoutTable
     {
         holdingCounts = 0;
         for (int seat = 0; seat < TableState.Seats; seat++) holdingCounts |= (uint)CardIndex.CountOf(hands[seat]) << (8 * seat);
+    }
+
+    // Every seat's cards, kept in the table itself rather than in an array of their own.
+    [InlineArray(TableState.Seats)]
+    private struct Holdings
+    {
+        private ulong seat0;
     }
 }

@@ -19,7 +19,7 @@ public sealed class RuleBasedPlayer : IBotPlayer
     public int ChooseCard(TableState table) => Choose(table.View(table.CurrentPlayer));
 
     /// <summary>The strategy's card for the seat of the view, which must be on turn.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static int Choose(in SeatView view)
     {
         ulong legal = view.LegalMoves();
@@ -42,13 +42,14 @@ public sealed class RuleBasedPlayer : IBotPlayer
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int LeadToLose(in SeatView view)
     {
+        int mayFollow = SuitsAnotherSeatMayFollow(view);
         int best = -1, bestAbove = -1;
         for (int suit = 0; suit < CardIndex.Suits; suit++)
         {
             ulong mine = view.Hand & CardIndex.SuitMask(suit);
             if (mine == 0) continue;
             int low = CardIndex.Lowest(mine);
-            int above = AnotherSeatMayFollow(view, suit) ? CardIndex.CountOf(CardIndex.Above(view.Unseen, low)) : 0;
+            int above = (mayFollow & (1 << suit)) != 0 ? CardIndex.CountOf(CardIndex.Above(view.Unseen, low)) : 0;
             if (above > bestAbove || (above == bestAbove && CardIndex.Rank(low) < CardIndex.Rank(best)))
             {
                 best = low;
@@ -75,48 +76,32 @@ public sealed class RuleBasedPlayer : IBotPlayer
         return last ? CardIndex.Highest(legal) : CardIndex.Lowest(legal);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static bool AnotherSeatMayFollow(in SeatView view, int suit)
+    // One bit per suit: whether some other seat has not shown a void in it.
+    private static int SuitsAnotherSeatMayFollow(in SeatView view)
     {
-        for (int seat = 0; seat < TableState.Seats; seat++)
-            if (seat != view.Seat && !view.ShowedVoid(seat, suit)) return true;
-        return false;
+        // the view's own seat counts as void, so that only the other seats decide
+        int voids = view.ShownVoids | (CardIndex.AllSuits << (view.Seat * CardIndex.Suits));
+        return ~(voids & voids >> CardIndex.Suits & voids >> (2 * CardIndex.Suits) & voids >> (3 * CardIndex.Suits)) & CardIndex.AllSuits;
     }
 
-    // The card of the set with the highest rank; of equal ranks, the one with the most unseen cards below it.
+    // The card of the set with the highest rank; of equal ranks, the one with the most unseen cards below it, and of
+    // those the first by suit.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int MostDangerous(ulong cards, ulong unseen)
     {
-        int best = -1, bestRank = -1, bestBelow = -1;
-        for (int suit = 0; suit < CardIndex.Suits; suit++)
+        ulong top = cards & CardIndex.OfRank(CardIndex.Highest(CardIndex.RanksOf(cards)));
+        if ((top & (top - 1)) == 0) return CardIndex.Lowest(top);
+        int best = -1, bestBelow = -1;
+        for (ulong rest = top; rest != 0; rest &= rest - 1)
         {
-            ulong mine = cards & CardIndex.SuitMask(suit);
-            if (mine == 0) continue;
-            int card = CardIndex.Highest(mine);
-            int rank = card - suit * CardIndex.Ranks;
+            int card = CardIndex.Lowest(rest);
             int below = CardIndex.CountOf(CardIndex.Below(unseen, card));
-            if (rank > bestRank || (rank == bestRank && below > bestBelow))
-            {
-                best = card;
-                bestRank = rank;
-                bestBelow = below;
-            }
+            if (below > bestBelow) (best, bestBelow) = (card, below);
         }
         return best;
     }
 
     // The first card, by suit, of the hand's lowest rank.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static int LowestRank(ulong hand)
-    {
-        int lowest = -1, lowestRank = CardIndex.Ranks;
-        for (int suit = 0; suit < CardIndex.Suits; suit++)
-        {
-            ulong mine = hand & CardIndex.SuitMask(suit);
-            if (mine == 0) continue;
-            int card = CardIndex.Lowest(mine);
-            if (card - suit * CardIndex.Ranks < lowestRank) (lowest, lowestRank) = (card, card - suit * CardIndex.Ranks);
-        }
-        return lowest;
-    }
+    private static int LowestRank(ulong hand) =>
+        CardIndex.Lowest(hand & CardIndex.OfRank(CardIndex.Lowest(CardIndex.RanksOf(hand))));
 }

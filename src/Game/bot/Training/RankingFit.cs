@@ -65,6 +65,7 @@ public sealed class RankingFit
             network.biases[2][i] = (float)theta[outputBias + i];
             for (int j = 0; j < hidden; j++) network.weights[1][i][j] = (float)theta[outputWeights + i * hidden + j];
         }
+        network.WeightsChanged();
     }
 
     /// <summary>Mean loss over the positions.</summary>

@@ -39,6 +39,7 @@ public sealed class GameHistoryTests : IDisposable
         var reference = EvalBots.Detached(table.NeuralNetwork);
 
         table.GAME_HISTORY();
+        _device.Host.RunFrames(1);
 
         int steps = 0;
         var target = new float[52];
@@ -55,6 +56,25 @@ public sealed class GameHistoryTests : IDisposable
         Assert.Empty(table.Game_Stages);
         Assert.Empty(table.Card_thrown_in_various_stages);
         Assert.Empty(table.Game_Stage_moves_probabilty);
+    }
+
+    [Fact]
+    public void After_the_learning_pass_the_stage_update_of_a_suggestion_runs_on_the_learned_weights()
+    {
+        var table = _device.Table;
+        RecordedGame.Play(table);
+        int[] finalTricks = [4, 4, 4, 1];
+        for (int seat = 0; seat < 4; seat++) table.SCORE.players_score[seat] = finalTricks[seat];
+        var stage = table.Current_Game_Stage;
+        stage.update_stage();
+        float[] before = (float[])stage.realtive_output_data.Clone();
+
+        table.GAME_HISTORY();
+        stage.update_stage();
+
+        var learned = table.NeuralNetwork;
+        Assert.Equal(ReferenceNetwork.Forward(learned.biases, learned.weights, stage.Relative_Input_data)[^1], stage.realtive_output_data);
+        Assert.NotEqual(before, stage.realtive_output_data);
     }
 
     [Fact]
@@ -86,6 +106,7 @@ public sealed class GameHistoryTests : IDisposable
         for (int seat = 0; seat < 4; seat++) table.SCORE.players_score[seat] = finalTricks[seat];
 
         table.GAME_HISTORY();
+        _device.Host.RunFrames(1);
 
         Assert.Equal(1, _storage.Writes);
         Assert.Equal(WeightFileFormat.Write(table.NeuralNetwork), _storage.Files[WeightPath]);
@@ -128,10 +149,15 @@ public sealed class GameHistoryTests : IDisposable
         Assert.Empty(table.Card_thrown_in_various_stages);
     }
 
-    [Fact]
-    public void The_weight_file_in_the_data_folder_is_rewritten_after_a_game_with_a_loser()
+    // A table nobody sees writes at once; in the window the frame that ends a game already holds the pass and the results,
+    // so the file follows at the next frame, or when the window closes in that frame (play then writes what is pending).
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void The_weight_file_in_the_data_folder_is_rewritten_after_a_game_with_a_loser(bool shown, bool closedAtOnce)
     {
-        using var device = new TableWorld(new GameConfig { Distribution_Type = 0 });
+        using var device = new TableWorld(new GameConfig { Distribution_Type = 0 }, shown: shown);
         device.SeatPerson(0);
         var table = device.Table;
         ScoredNetwork.Seeded(4).copy(table.NeuralNetwork);
@@ -142,8 +168,13 @@ public sealed class GameHistoryTests : IDisposable
 
         table.GAME_HISTORY();
 
+        Assert.Equal(shown, File.ReadAllText(file) == before);
+        Assert.Equal(shown, table.NeuralNetwork.HasUnsavedChanges);
+        if (closedAtOnce) table.SavePending();
+        else device.Host.RunFrames(1);
         var after = File.ReadAllText(file);
         Assert.NotEqual(before, after);
         Assert.Equal(WeightFileFormat.Write(table.NeuralNetwork), after);
+        Assert.False(table.NeuralNetwork.HasUnsavedChanges);
     }
 }

@@ -230,6 +230,8 @@ public sealed class GameLoopTests : IDisposable
 
         Assert.Equal((true, 2, coinsAtEnd - 3), (Table.OnGoing, Table.current_started_count, Coins));
         Assert.DoesNotContain(line, new[] { GAME_MANAGER.WonText, GAME_MANAGER.LostText });
+        // The end's writes follow one a frame, a win's coins before the learned weights.
+        _run.Step();
         Assert.NotEqual(weightsBefore, File.ReadAllText(file));
     }
 

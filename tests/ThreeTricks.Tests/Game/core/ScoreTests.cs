@@ -30,6 +30,50 @@ public sealed class ScoreTests : IDisposable
         Assert.Contains($"\"Coins\":{before + credit}", File.ReadAllText(Path.Combine(_device.DataDirectory, DataManager.FileName)));
     }
 
+    // The window's end frame leaves a win's writes for later: the balance changes at once, the files follow at the table's
+    // next frames (the settings, then the save file, as a change written at once), or all when the window closes, or
+    // first thing when another change comes, so they keep their order.
+    public enum Then { Frames, Close, Charge }
+
+    [Theory]
+    [InlineData(Then.Frames)]
+    [InlineData(Then.Close)]
+    [InlineData(Then.Charge)]
+    public void A_credit_written_later_changes_the_balance_at_once_and_the_files_before_any_later_change(Then then)
+    {
+        _device.SeatPerson(0);
+        var score = _device.Table.SCORE;
+        score.players_score = [3, 10, 0, 0];
+        var saveFile = Path.Combine(_device.DataDirectory, DataManager.FileName);
+        string saved = File.ReadAllText(saveFile);
+        int before = CoinManager.CM!.coins;
+        int PendingScore() => _device.World.Settings.GetInt(ThreeTricks.Profile.score.Key);
+
+        score.Display_winer_losser(writeLater: true);
+
+        Assert.Equal(before + 12, CoinManager.CM.coins);
+        Assert.Equal((saved, 0), (File.ReadAllText(saveFile), PendingScore()));
+        switch (then)
+        {
+            case Then.Frames:
+                _device.Host.RunFrames(1);
+                Assert.Equal((saved, 12), (File.ReadAllText(saveFile), PendingScore()));
+                _device.Host.RunFrames(1);
+                break;
+            case Then.Close:
+                _device.Table.SavePending();
+                break;
+            case Then.Charge:
+                CoinManager.CM.DeductCoinsForPlaying();
+                break;
+        }
+        int change = then == Then.Charge ? 12 - CoinManager.CoinsToPlay : 12;
+        Assert.False(CoinManager.CM.HasPendingWrite);
+        Assert.Equal(change, PendingScore());
+        Assert.Equal(before + change, _device.World.Settings.GetInt(ThreeTricks.Profile.score.BalanceKey));
+        Assert.Contains($"\"Coins\":{before + change}", File.ReadAllText(saveFile));
+    }
+
     [Fact]
     public void Settlement_without_a_local_player_credits_nothing()
     {

@@ -1,3 +1,4 @@
+using ThreeTricks.Bot.Network;
 using ThreeTricks.Core;
 using ThreeTricks.Platform.UI;
 using ThreeTricks.Profile;
@@ -82,16 +83,35 @@ public sealed class PlayerStatisticsTests : IDisposable
         Assert.Equal(0, System.Text.Json.JsonDocument.Parse(File.ReadAllText(StatisticsFile)).RootElement.GetProperty("all").GetProperty("Games").GetInt32());
     }
 
-    [Fact]
-    public void The_frame_that_ends_a_game_leaves_the_write_to_the_next_frame_or_to_the_window_closing()
+    // The frame that ends a game writes nothing; the frames after it write one file each, the learned weights first; a
+    // window closed at once writes both as it closes (play calls the table's SavePending).
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_frame_that_ends_a_game_leaves_its_writes_to_the_next_frames_or_to_the_window_closing(bool closedAtOnce)
     {
         using var game = Started();
-        End(game, 1, [3, 3, 3, 4]);
+        var weightFile = Path.Combine(_folder, NeuralNetwork.WeightFileName);
+        string weights = File.ReadAllText(weightFile);
+        // Nobody takes exactly 3, so the turns recorded are learned.
+        End(game, 1, [4, 4, 4, 1]);
         Assert.False(File.Exists(StatisticsFile));
+        Assert.Equal(weights, File.ReadAllText(weightFile));
         Assert.Equal(1, PlayerStatistics.instance!.Of(PlayerStatistics.All).Games);
 
-        PlayerStatistics.instance.SavePending();
-        Assert.Equal(1, System.Text.Json.JsonDocument.Parse(File.ReadAllText(StatisticsFile)).RootElement.GetProperty("all").GetProperty("Wins").GetInt32());
+        if (closedAtOnce)
+        {
+            game.Table.SavePending();
+        }
+        else
+        {
+            game.RunFrames(1);
+            Assert.NotEqual(weights, File.ReadAllText(weightFile));
+            Assert.False(File.Exists(StatisticsFile));
+            game.RunFrames(1);
+        }
+        Assert.NotEqual(weights, File.ReadAllText(weightFile));
+        Assert.Equal(1, System.Text.Json.JsonDocument.Parse(File.ReadAllText(StatisticsFile)).RootElement.GetProperty("all").GetProperty("Games").GetInt32());
     }
 
     [Theory]

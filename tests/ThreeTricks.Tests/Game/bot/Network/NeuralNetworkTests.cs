@@ -3,21 +3,12 @@ using ThreeTricks.Bot.Network;
 using ThreeTricks.Bot.Players;
 using ThreeTricks.Rules;
 using ThreeTricks.Tests.Support;
+using static ThreeTricks.Tests.Support.ReferenceNetwork;
 
 namespace ThreeTricks.Tests.Game.Bot.Network;
 
 public class NeuralNetworkTests
 {
-    // Single-precision steps done in double and rounded once: exact for +, -, * and / of floats.
-    private static float Mul(float a, float b) => (float)((double)a * b);
-    private static float Add(float a, float b) => (float)((double)a + b);
-    private static float Sub(float a, float b) => (float)((double)a - b);
-    private static float Logistic(float x)
-    {
-        float e = (float)Math.Exp(x);
-        return float.IsPositiveInfinity(e) ? 1f : (float)((double)e / Add(e, 1f));
-    }
-
     private static NeuralNetwork Random(int seed, params int[] layers)
     {
         var nn = new NeuralNetwork(new Random(seed));
@@ -29,25 +20,6 @@ public class NeuralNetworkTests
     {
         var random = new Random(seed);
         return Enumerable.Range(0, count).Select(_ => random.Next(-1, 4) * 1f).ToArray();
-    }
-
-    // Forward run written from the rules of the layers, independent of the class.
-    private static float[][] ReferenceForward(float[][] biases, float[][][] weights, float[] input)
-    {
-        var values = new float[biases.Length][];
-        values[0] = input;
-        for (int l = 1; l < biases.Length; l++)
-        {
-            values[l] = new float[biases[l].Length];
-            for (int j = 0; j < values[l].Length; j++)
-            {
-                float sum = 0f;
-                for (int k = 0; k < values[l - 1].Length; k++)
-                    sum = Add(sum, Mul(weights[l - 1][j][k], values[l - 1][k]));
-                values[l][j] = Logistic(Add(sum, biases[l][j]));
-            }
-        }
-        return values;
     }
 
     private static float[][] CloneRows(float[][] rows) => rows.Select(r => (float[])r.Clone()).ToArray();
@@ -67,7 +39,7 @@ public class NeuralNetworkTests
         Assert.Equal(0.5f, output[0]);
     }
 
-    // Layer sizes around the eight neurons and eight inputs the vector path takes at a time: full blocks, tails and overlaps.
+    // Layer sizes around the vector path's groups of eight neurons and passes of 32: padding, one pass and two.
     [Theory]
     [InlineData(1, new[] { 3, 4, 2 })]
     [InlineData(2, new[] { 60, 55, 52 })]
@@ -75,6 +47,7 @@ public class NeuralNetworkTests
     [InlineData(4, new[] { 8, 8, 8 })]
     [InlineData(5, new[] { 9, 15, 17 })]
     [InlineData(6, new[] { 23, 7, 31, 16 })]
+    [InlineData(7, new[] { 40, 33, 64, 1 })]
     public void Forward_run_matches_the_single_precision_reference_bit_for_bit(int seed, int[] layers)
     {
         var nn = Random(seed, layers);
@@ -82,7 +55,7 @@ public class NeuralNetworkTests
 
         float[] output = nn.FeedForward(input);
 
-        float[][] expected = ReferenceForward(nn.biases, nn.weights, input);
+        float[][] expected = ReferenceNetwork.Forward(nn.biases, nn.weights, input);
         Assert.Equal(expected[^1], output);
         // and the same mathematics in double precision agrees closely
         double[] exact = DoubleForward(nn, input);
@@ -129,12 +102,55 @@ public class NeuralNetworkTests
         foreach (float[] stage in stages)
         {
             nn.FeedForward(stage);
-            float[][] expected = ReferenceForward(nn.biases, nn.weights, stage);
+            float[][] expected = ReferenceNetwork.Forward(nn.biases, nn.weights, stage);
             for (int l = 1; l < expected.Length; l++)
                 for (int j = 0; j < expected[l].Length; j++)
                     if (BitConverter.SingleToInt32Bits(expected[l][j]) != BitConverter.SingleToInt32Bits(nn.neurons[l][j])) differences++;
         }
         Assert.Equal((5160, 0), (stages.Count, differences));
+    }
+
+    // Every way the values change after a run: the forward run reads a copy of the weights made once per change.
+    public static TheoryData<string> Changes => new()
+    {
+        "learning step", "saved training step", "weight file read", "copied into", "vector written", "mutation",
+        "ranking fit written", "written directly", "reshaped",
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_forward_run_after_the_values_change_reads_the_new_values_bit_for_bit(string change)
+    {
+        var nn = Random(31, 60, 55, 52);
+        float[] input = RandomInputs(31, 60);
+        var other = Random(32, 60, 55, 52);
+        float[] target = Enumerable.Range(0, 52).Select(i => i % 3 * 0.4f).ToArray();
+        float[] before = nn.FeedForward(input).ToArray();
+
+        switch (change)
+        {
+            case "learning step": Assert.True(nn.Learn(input, target)); break;
+            case "saved training step": nn.BackPropagate(input, target); break;
+            case "weight file read": Assert.Null(WeightFileFormat.ReadLines(WeightFileFormat.Write(other), nn).Error); break;
+            case "copied into": other.copy(nn); break;
+            case "vector written":
+                var values = new float[NetworkVector.Count(other)];
+                NetworkVector.Read(other, values);
+                NetworkVector.Write(values, nn);
+                break;
+            case "mutation": nn.Mutate(5, 0.5f); break;
+            case "ranking fit written": new ThreeTricks.Bot.Training.RankingFit(other).WriteTo(nn); break;
+            case "written directly":
+                nn.weights[0][3][7] += 1f;
+                nn.biases[2][5] -= 1f;
+                nn.WeightsChanged();
+                break;
+            case "reshaped": nn.INIT_NeuralNetwork([60, 30, 52]); break;
+        }
+        float[] after = nn.FeedForward(input);
+
+        Assert.Equal(ReferenceNetwork.Forward(nn.biases, nn.weights, input)[^1], after);
+        Assert.NotEqual(before, after);
     }
 
     [Fact]
@@ -202,7 +218,7 @@ public class NeuralNetworkTests
     // One training step written from the rules of back-propagation; returns the cost.
     private static float ReferenceBackPropagate(float[][] biases, float[][][] weights, float[] input, float[] target, float rate)
     {
-        float[][] values = ReferenceForward(biases, weights, input);
+        float[][] values = ReferenceNetwork.Forward(biases, weights, input);
         int last = biases.Length - 1;
         float[] output = values[last];
         float squares = 0f;
