@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -20,6 +21,8 @@ public static class AheadCompilation
         foreach (var type in types) Compile(type);
     });
 
+    // Only a head start: a member the trimmer removed is never called, so there is nothing to compile for it.
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Compiling ahead is an optimisation; a trimmed member needs none.")]
     private static void Compile(Type type)
     {
         if (type.ContainsGenericParameters) return;
