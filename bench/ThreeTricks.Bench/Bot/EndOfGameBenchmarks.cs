@@ -74,8 +74,13 @@ public class EndOfGameBenchmarks
     public void CleanUp() => _bench.Dispose();
 
     /// <summary>52 forward runs and back-propagations, then one weight-file rewrite.</summary>
+    /// <remarks>A table that is seen writes the file at the frame after the pass; both are measured here together.</remarks>
     [Benchmark]
-    public void GAME_HISTORY_of_52_learned_turns() => _table.GAME_HISTORY();
+    public void GAME_HISTORY_of_52_learned_turns()
+    {
+        _table.GAME_HISTORY();
+        _table.SavePending();
+    }
 
     /// <summary>The same 52 steps, each followed by a rewrite of the weight file.</summary>
     [Benchmark(Baseline = true)]
