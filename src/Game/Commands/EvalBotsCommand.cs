@@ -18,7 +18,7 @@ internal static class EvalBotsCommand
 {
     public const string Usage = "eval-bots --seat-bot BOT --opponents BOT [--games N] [--seed S] " + WeightsOption.Usage +
         " [--samples K] [--ideas LIST] [--threads T] [--data-dir DIR], BOT one of network, rule, counting, expert, random;" +
-        " LIST the expert's refinements, comma-separated (weighted-deals, seat-models, close-calls, endgame) or none";
+        " LIST the expert's refinements, comma-separated (seat-models, close-calls, deal-chain, endgame, weighted-deals) or none";
 
     public const int DefaultGames = 4000;
     public const int DefaultSeed = 1;
